@@ -1,0 +1,26 @@
+namespace HeroCity.Engine;
+
+/// <summary>Quality levels: the renderer reads the level for shadows, particles and draw distance.</summary>
+public static class QualitySettings
+{
+    public static readonly string[] names = ["Low", "Medium", "High"];
+
+    static int level = 2;
+
+    public static int GetQualityLevel() => level;
+
+    public static void SetQualityLevel(int index, bool applyExpensiveChanges = true) => level = Mathf.Clamp(index, 0, names.Length - 1);
+
+    /// <summary>0 off, 1 every vertical blank.</summary>
+    public static int vSyncCount { get; set; }
+
+    /// <summary>Multiplier of view distances (fog and culling).</summary>
+    public static float lodBias { get; set; } = 1f;
+
+    internal static void Reset()
+    {
+        level = 2;
+        vSyncCount = 0;
+        lodBias = 1f;
+    }
+}
