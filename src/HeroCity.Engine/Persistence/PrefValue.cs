@@ -1,0 +1,19 @@
+namespace HeroCity.Engine;
+
+/// <summary>One stored preference. A struct, so setting a value every frame allocates nothing.</summary>
+internal readonly record struct PrefValue(PrefKind Kind, int Int, float Float, string? String)
+{
+    public static PrefValue Of(int value) => new(PrefKind.Int, value, 0f, null);
+
+    public static PrefValue Of(float value) => new(PrefKind.Float, 0, value, null);
+
+    public static PrefValue Of(string value) => new(PrefKind.String, 0, 0f, value);
+}
+
+/// <summary>The type a preference key holds.</summary>
+internal enum PrefKind
+{
+    Int,
+    Float,
+    String,
+}

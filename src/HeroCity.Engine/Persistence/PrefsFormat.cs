@@ -1,0 +1,103 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace HeroCity.Engine;
+
+/// <summary>The save file's JSON shape: a version and one section per value type.</summary>
+internal static class PrefsFormat
+{
+    public const int Version = 1;
+
+    static readonly JsonSerializerOptions options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        WriteIndented = true,
+        // Floats must survive NaN and infinities; anything we did not write marks the file as foreign.
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
+
+    sealed class Document
+    {
+        [JsonRequired]
+        public int Version { get; set; }
+
+        public Dictionary<string, int>? Ints { get; set; }
+
+        public Dictionary<string, float>? Floats { get; set; }
+
+        public Dictionary<string, string?>? Strings { get; set; }
+    }
+
+    public static byte[] Serialize(IReadOnlyDictionary<string, PrefValue> values)
+    {
+        var document = new Document { Version = Version, Ints = new(), Floats = new(), Strings = new() };
+        // Sorted keys keep the file stable from save to save.
+        foreach (var key in values.Keys.Order(StringComparer.Ordinal))
+        {
+            var value = values[key];
+            switch (value.Kind)
+            {
+                case PrefKind.Int:
+                    document.Ints[key] = value.Int;
+                    break;
+                case PrefKind.Float:
+                    document.Floats[key] = value.Float;
+                    break;
+                default:
+                    document.Strings[key] = value.String;
+                    break;
+            }
+        }
+        return JsonSerializer.SerializeToUtf8Bytes(document, options);
+    }
+
+    /// <summary>Reads a save file's bytes; null with a reason when they are not a save file of ours.</summary>
+    public static Dictionary<string, PrefValue>? Parse(byte[] bytes, out string problem)
+    {
+        Document? document;
+        try
+        {
+            document = JsonSerializer.Deserialize<Document>(bytes, options);
+        }
+        catch (JsonException e)
+        {
+            problem = $"not a preferences file ({e.Message})";
+            return null;
+        }
+        if (document == null)
+        {
+            problem = "not a preferences file (null)";
+            return null;
+        }
+        if (document.Version != Version)
+        {
+            problem = $"unknown version {document.Version}";
+            return null;
+        }
+
+        var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        foreach (var (key, value) in document.Ints ?? [])
+        {
+            values[key] = PrefValue.Of(value);
+        }
+        foreach (var (key, value) in document.Floats ?? [])
+        {
+            if (!values.TryAdd(key, PrefValue.Of(value)))
+            {
+                problem = $"key \"{key}\" holds two types";
+                return null;
+            }
+        }
+        foreach (var (key, value) in document.Strings ?? [])
+        {
+            if (value == null || !values.TryAdd(key, PrefValue.Of(value)))
+            {
+                problem = $"key \"{key}\" is not a single string";
+                return null;
+            }
+        }
+        problem = "";
+        return values;
+    }
+}
