@@ -86,6 +86,7 @@ public static class Engine
         Runtime.ProcessDestroys();
         SceneManager.ProcessLoads();
         Application.ProcessQuit();
+        Toast.Tick(realDelta);
         EndOfFrame?.Invoke(realDelta);
     }
 

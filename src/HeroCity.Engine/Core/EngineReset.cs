@@ -20,6 +20,7 @@ public static class EngineReset
         Screen.Reset();
         QualitySettings.Reset();
         LinkOpener.Reset();
+        Toast.Reset();
         Random.InitState(12345);
         Resetting?.Invoke();
     }
