@@ -87,6 +87,7 @@ public static class Engine
         SceneManager.ProcessLoads();
         Application.ProcessQuit();
         Toast.Tick(realDelta);
+        PlayerPrefs.Tick(realDelta);
         EndOfFrame?.Invoke(realDelta);
     }
 

@@ -21,6 +21,7 @@ public static class EngineReset
         QualitySettings.Reset();
         LinkOpener.Reset();
         Toast.Reset();
+        PlayerPrefs.ResetForTests();
         Random.InitState(12345);
         Resetting?.Invoke();
     }

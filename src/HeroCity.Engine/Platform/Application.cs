@@ -83,6 +83,7 @@ public static class Application
 
         Runtime.Compact();
         quitting?.Invoke();
+        PlayerPrefs.Save();
         hasQuit = true;
         isQuitting = false;
     }

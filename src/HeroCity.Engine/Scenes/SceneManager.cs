@@ -171,6 +171,7 @@ public static class SceneManager
         var previous = GetActiveScene();
         if (mode == LoadSceneMode.Single)
         {
+            PlayerPrefs.Save();
             sceneChanging?.Invoke();
             foreach (var s in loaded.ToArray())
             {

@@ -1,0 +1,2 @@
+global using Object = HeroCity.Engine.Object;
+global using Random = HeroCity.Engine.Random;

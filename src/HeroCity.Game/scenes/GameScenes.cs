@@ -1,0 +1,13 @@
+using HeroCity.Engine;
+
+namespace HeroCity.Game.Scenes;
+
+/// <summary>The build list: every scene by build index and name.</summary>
+public static class GameScenes
+{
+    /// <summary>Registers every scene of the game (idempotent).</summary>
+    public static void Register()
+    {
+        SceneManager.Register(new SceneDefinition(TitleScene.Name, 0, TitleScene.Build));
+    }
+}
