@@ -1,0 +1,20 @@
+using HeroCity.Engine;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace HeroCity.Game.Tests;
+
+/// <summary>Base of game tests: a freshly reset engine and game, one test at a time.</summary>
+public abstract class GameTest : IDisposable
+{
+    protected GameTest()
+    {
+        EngineReset.ResetAll();
+    }
+
+    public virtual void Dispose()
+    {
+        EngineReset.ResetAll();
+        GC.SuppressFinalize(this);
+    }
+}
