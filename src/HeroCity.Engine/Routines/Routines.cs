@@ -120,6 +120,12 @@ internal static class Routines
 
     static void Step(Coroutine c)
     {
+        if (c.owner.isMarkedForDestroy)
+        {
+            Finish(c);
+            return;
+        }
+
         c.lastStepFrame = Time.frameCount;
         while (!c.isFinished)
         {

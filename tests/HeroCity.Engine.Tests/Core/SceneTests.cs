@@ -1,0 +1,114 @@
+namespace HeroCity.Engine.Tests.Core;
+
+public class SceneTests : EngineTest
+{
+    sealed class Keeper : Behaviour
+    {
+        public static Keeper? instance;
+
+        protected internal override void Awake()
+        {
+            if (instance is null)
+            {
+                instance = this;
+                DontDestroyOnLoad(gameObject);
+            }
+            else if (instance != this)
+            {
+                Destroy(gameObject);
+            }
+        }
+    }
+
+    public SceneTests()
+    {
+        Keeper.instance = null;
+        SceneManager.ClearBuild();
+        SceneManager.Register(new SceneDefinition("A", 0, _ => new GameObject("inA").AddComponent<Keeper>()));
+        SceneManager.Register(new SceneDefinition("B", 1, _ => new GameObject("inB")));
+        SceneManager.Register(new SceneDefinition("Extra", 2, _ => new GameObject("inExtra")));
+    }
+
+    [Fact]
+    public void A_replacing_load_removes_old_objects_but_keeps_survivors_and_the_first_of_a_kind()
+    {
+        SceneManager.LoadNow("A");
+        var first = Keeper.instance;
+        SceneManager.LoadScene("B");
+        Assert.NotNull(GameObject.Find("inA"));
+        Engine.Tick(0.02f);
+
+        Assert.Equal("B", SceneManager.GetActiveScene().name);
+        Assert.NotNull(GameObject.Find("inB"));
+        Assert.True(first);
+        Assert.Equal("DontDestroyOnLoad", first!.gameObject.scene.name);
+
+        SceneManager.LoadScene(0);
+        Engine.Step(2);
+        Assert.Same(first, Keeper.instance);
+        Assert.Single(Object.FindObjectsOfType<Keeper>());
+    }
+
+    [Fact]
+    public void A_held_load_stops_at_nine_tenths_until_activation_is_allowed()
+    {
+        SceneManager.LoadNow("A");
+        var op = SceneManager.LoadSceneAsync("B");
+        op.allowSceneActivation = false;
+        var seen = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            Engine.Tick(0.02f);
+            seen.Add(op.progress);
+        }
+
+        Assert.Equal(0.9f, op.progress, 3);
+        Assert.False(op.isDone);
+        Assert.True(seen.Distinct().Count() > 3, "the bar should move over several frames");
+        Assert.Equal("A", SceneManager.GetActiveScene().name);
+
+        op.allowSceneActivation = true;
+        Engine.Tick(0.02f);
+        Assert.True(op.isDone);
+        Assert.Equal(1f, op.progress);
+        Assert.Equal("B", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void An_additive_load_leaves_the_active_scene_and_a_replacing_load_unloads_it_too()
+    {
+        SceneManager.LoadNow("A");
+        var loaded = new List<string>();
+        SceneManager.sceneLoaded += (s, mode) => loaded.Add($"{s.name}:{mode}");
+        SceneManager.LoadSceneAsync("Extra", LoadSceneMode.Additive);
+        Engine.Step(SceneManager.PrepareFrames + 1);
+
+        Assert.Equal(["Extra:Additive"], loaded);
+        Assert.Equal("A", SceneManager.GetActiveScene().name);
+        Assert.NotNull(GameObject.Find("inExtra"));
+
+        SceneManager.LoadScene("B");
+        Engine.Tick(0.02f);
+        Assert.Null(GameObject.Find("inExtra"));
+        Assert.DoesNotContain(SceneManager.LoadedScenes, s => s.name == "Extra");
+    }
+
+    [Fact]
+    public void Time_since_level_load_restarts_with_each_replacing_load()
+    {
+        SceneManager.LoadNow("A");
+        Engine.Advance(1f);
+        SceneManager.LoadScene("B");
+        Engine.Tick(0.02f);
+        Assert.InRange(Time.timeSinceLevelLoad, 0f, 0.001f);
+        Engine.Advance(0.5f);
+        Assert.InRange(Time.timeSinceLevelLoad, 0.49f, 0.52f);
+    }
+
+    [Fact]
+    public void Unknown_scenes_are_refused_with_their_name()
+    {
+        var e = Assert.Throws<ArgumentException>(() => SceneManager.LoadScene("Nope"));
+        Assert.Contains("Nope", e.Message);
+    }
+}
