@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace HeroCity.Bench;
+
+/// <summary>Runs the chosen benchmarks and prints one JSON object per result line.</summary>
+public static class BenchRunner
+{
+    public static int Run(string[] args)
+    {
+        var warmup = 10.0;
+        var frames = 1000;
+        var only = new List<string>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--warmup" when i + 1 < args.Length && double.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var w):
+                    warmup = w;
+                    i++;
+                    break;
+                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var f) && f > 0:
+                    frames = f;
+                    i++;
+                    break;
+                case "--help":
+                    Console.WriteLine("usage: HeroCity.Bench [--warmup SECONDS] [--frames N] [engine]...");
+                    return 0;
+                default:
+                    if (args[i].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        Console.Error.WriteLine($"unknown option '{args[i]}'");
+                        return 2;
+                    }
+
+                    only.Add(args[i]);
+                    break;
+            }
+        }
+
+        if (only.Count == 0 || only.Contains("engine"))
+        {
+            foreach (var line in EngineFrameBench.Run(warmup, frames))
+            {
+                Console.WriteLine(line);
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>One result line in the project's benchmark format.</summary>
+    public static string Result(string bench, string metric, double value, string unit) =>
+        string.Create(CultureInfo.InvariantCulture, $"{{\"bench\":\"{bench}\",\"metric\":\"{metric}\",\"value\":{Math.Round(value, 4)},\"unit\":\"{unit}\"}}");
+
+    public static double Percentile(double[] sorted, double p) => sorted[Math.Clamp((int)Math.Round(p * (sorted.Length - 1)), 0, sorted.Length - 1)];
+
+    public static double Seconds(long ticks) => ticks / (double)Stopwatch.Frequency;
+}

@@ -1,0 +1,3 @@
+using HeroCity.Bench;
+
+return BenchRunner.Run(args);
