@@ -8,12 +8,13 @@ namespace HeroCity.Engine;
 /// </summary>
 public abstract class Tween
 {
-    // Absorbs the float error of summed frame times, so 60 frames of 1/60 s finish a 1 s tween.
-    const float EndTolerance = 1e-5f;
+    // Absorbs the float error of the frame times, so 60 frames of 1/60 s finish a 1 s tween.
+    const double EndTolerance = 1e-5;
 
     Action? onComplete;
     LoopType loopType;
-    float delayLeft;
+    double delayLeft;
+    double played;
     bool paused;
     bool begun;
 
@@ -28,7 +29,7 @@ public abstract class Tween
     public float duration { get; }
 
     /// <summary>Seconds played in the current cycle (the delay not included).</summary>
-    public float elapsed { get; private set; }
+    public float elapsed => (float)played;
 
     /// <summary>The curve the value follows (default <see cref="Ease.OutQuad"/>).</summary>
     public Ease ease { get; private set; } = Ease.OutQuad;
@@ -132,17 +133,17 @@ public abstract class Tween
     /// <summary>One frame of the tween's clock.</summary>
     internal void Advance()
     {
-        var dt = ignoreTimeScale ? Time.unscaledDeltaTime : Time.deltaTime;
-        if (delayLeft > 0f)
+        double dt = ignoreTimeScale ? Time.unscaledDeltaTime : Time.deltaTime;
+        if (delayLeft > 0)
         {
             delayLeft -= dt;
-            if (delayLeft > 0f)
+            if (delayLeft > EndTolerance)
             {
                 return;
             }
 
-            dt = -delayLeft;
-            delayLeft = 0f;
+            dt = Math.Max(0, -delayLeft);
+            delayLeft = 0;
         }
 
         BeginOnce();
@@ -152,8 +153,8 @@ public abstract class Tween
             return;
         }
 
-        elapsed += dt;
-        var cycles = Math.Floor((elapsed + EndTolerance) / (double)duration);
+        played += dt;
+        var cycles = Math.Floor((played + EndTolerance) / duration);
         if (cycles >= 1)
         {
             if (loops >= 0 && completedLoops + cycles >= loops)
@@ -163,10 +164,10 @@ public abstract class Tween
             }
 
             completedLoops += (int)Math.Min(cycles, int.MaxValue - completedLoops);
-            elapsed = MathF.Max(0f, (float)(elapsed - (cycles * duration)));
+            played = Math.Max(0, played - (cycles * duration));
         }
 
-        var p = elapsed / duration;
+        var p = (float)(played / duration);
         Apply(Easing.Evaluate(ease, IsForward(completedLoops) ? p : 1f - p));
     }
 
@@ -174,7 +175,7 @@ public abstract class Tween
     {
         BeginOnce();
         isActive = false;
-        elapsed = duration;
+        played = duration;
         if (loops >= 0)
         {
             completedLoops = loops;
