@@ -110,7 +110,10 @@ public abstract class Tween
         return this;
     }
 
-    /// <summary>Stops the tween where it is, or with <paramref name="complete"/> jumps to the end value and runs the completion callback.</summary>
+    /// <summary>
+    /// Stops the tween where it is, or with <paramref name="complete"/> jumps to the end value and runs the
+    /// completion callback (unless the target is already destroyed: then it just stops).
+    /// </summary>
     public void Kill(bool complete = false)
     {
         if (!isActive)
