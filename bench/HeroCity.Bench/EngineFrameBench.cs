@@ -34,7 +34,7 @@ public static class EngineFrameBench
         var warm = Stopwatch.StartNew();
         while (warm.Elapsed.TotalSeconds < warmupSeconds)
         {
-            Engine.Tick(Delta);
+            EngineLoop.Tick(Delta);
         }
 
         var times = new double[frames];
@@ -42,7 +42,7 @@ public static class EngineFrameBench
         for (var i = 0; i < frames; i++)
         {
             var t0 = Stopwatch.GetTimestamp();
-            Engine.Tick(Delta);
+            EngineLoop.Tick(Delta);
             times[i] = BenchRunner.Seconds(Stopwatch.GetTimestamp() - t0) * 1000.0;
         }
 

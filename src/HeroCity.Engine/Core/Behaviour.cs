@@ -4,7 +4,7 @@ namespace HeroCity.Engine;
 
 /// <summary>
 /// A component with a lifecycle. The engine calls the overridden callbacks in the frame order
-/// (see <see cref="Engine.Tick"/>), always in creation order.
+/// (see <see cref="EngineLoop.Tick"/>), always in creation order.
 /// </summary>
 public abstract class Behaviour : Component
 {

@@ -13,7 +13,7 @@ public static class EngineReset
         Invokes.Reset();
         Runtime.Reset();
         SceneManager.Reset();
-        Engine.Reset();
+        EngineLoop.Reset();
         TweenRunner.Reset();
         Time.Reset();
         Application.Reset();

@@ -1,7 +1,7 @@
 namespace HeroCity.Engine;
 
 /// <summary>
-/// Game and real clocks. The host feeds real frame time into <see cref="Engine.Tick"/>; tests feed fixed
+/// Game and real clocks. The host feeds real frame time into <see cref="EngineLoop.Tick"/>; tests feed fixed
 /// steps, so every timed behaviour is reproducible to the frame. Nothing in the game reads the wall clock.
 /// </summary>
 public static class Time

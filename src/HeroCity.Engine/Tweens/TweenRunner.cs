@@ -1,6 +1,6 @@
 namespace HeroCity.Engine;
 
-/// <summary>The live tweens, advanced once per frame through <see cref="Engine.TweenStep"/>.</summary>
+/// <summary>The live tweens, advanced once per frame through <see cref="EngineLoop.TweenStep"/>.</summary>
 internal static class TweenRunner
 {
     static readonly List<Tween> tweens = new(32);
@@ -13,7 +13,7 @@ internal static class TweenRunner
         tweens.Add(tween);
 
         // A host that never ran a reset still gets its tweens moved.
-        Engine.TweenStep ??= step;
+        EngineLoop.TweenStep ??= step;
         return tween;
     }
 
@@ -117,6 +117,6 @@ internal static class TweenRunner
     internal static void Reset()
     {
         tweens.Clear();
-        Engine.TweenStep = step;
+        EngineLoop.TweenStep = step;
     }
 }

@@ -27,7 +27,7 @@ public class AudioSourceTests : EngineTest
     {
         for (var t = 0f; t < seconds - 1e-4f; t += 0.1f)
         {
-            Engine.Tick(0.1f);
+            EngineLoop.Tick(0.1f);
         }
     }
 
@@ -133,7 +133,7 @@ public class AudioSourceTests : EngineTest
         a.enabled = false;
         b.gameObject.SetActive(false);
         Object.Destroy(c.gameObject);
-        Engine.Tick(0.02f);
+        EngineLoop.Tick(0.02f);
 
         Assert.Empty(output.Voices);
         Assert.All([a, b, c], s => Assert.False(s.isPlaying));

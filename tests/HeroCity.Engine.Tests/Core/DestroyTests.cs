@@ -20,13 +20,13 @@ public class DestroyTests : EngineTest
     {
         var go = new GameObject("g");
         var c = go.AddComponent<Counter>();
-        Engine.Tick(0.02f);
+        EngineLoop.Tick(0.02f);
 
         Object.Destroy(go);
         Assert.True(go != null);
         Assert.Equal(0, c.destroyed);
 
-        Engine.Tick(0.02f);
+        EngineLoop.Tick(0.02f);
         Assert.Equal(1, c.destroyed);
         Assert.True(go == null);
         Assert.False(c);
@@ -40,7 +40,7 @@ public class DestroyTests : EngineTest
         var go = new GameObject("g");
         var c = go.AddComponent<Counter>();
         Object.Destroy(go);
-        Engine.Step(3);
+        EngineLoop.Step(3);
         Assert.Equal(0, c.starts);
         Assert.Equal(0, c.updates);
     }
@@ -50,15 +50,15 @@ public class DestroyTests : EngineTest
     {
         var go = new GameObject("g");
         Object.Destroy(go, 1f);
-        Engine.Advance(0.9f);
+        EngineLoop.Advance(0.9f);
         Assert.True(go);
 
         Time.timeScale = 0f;
-        Engine.Advance(5f);
+        EngineLoop.Advance(5f);
         Assert.True(go);
 
         Time.timeScale = 1f;
-        Engine.Advance(0.2f);
+        EngineLoop.Advance(0.2f);
         Assert.False(go);
     }
 
@@ -70,7 +70,7 @@ public class DestroyTests : EngineTest
         child.transform.SetParent(parent.transform);
         var c = child.AddComponent<Counter>();
         Object.Destroy(parent);
-        Engine.Tick(0.02f);
+        EngineLoop.Tick(0.02f);
         Assert.False(child);
         Assert.Equal(1, c.destroyed);
     }
@@ -81,7 +81,7 @@ public class DestroyTests : EngineTest
         var go = new GameObject("g");
         var c = go.AddComponent<Counter>();
         Object.Destroy(c);
-        Engine.Tick(0.02f);
+        EngineLoop.Tick(0.02f);
         Assert.True(go);
         Assert.Null(go.GetComponent<Counter>());
     }

@@ -62,19 +62,19 @@ public class FrameOrderTests : EngineTest
     {
         SceneManager.Register(new SceneDefinition("S", 0, BuildTwo));
         SceneManager.sceneLoaded += (s, _) => log.Add("sceneLoaded");
-        Engine.AddAfterFrameHook(() => log.Add("afterFrame"));
+        EngineLoop.AddAfterFrameHook(() => log.Add("afterFrame"));
         SceneManager.LoadNow("S");
 
         Assert.Equal(["a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable", "sceneLoaded"], log);
 
         log.Clear();
-        Engine.Tick(0.02f);
+        EngineLoop.Tick(0.02f);
         Assert.Equal(
             ["a.Start", "b.Start", "a.FixedUpdate", "b.FixedUpdate", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate", "afterFrame"],
             log);
 
         log.Clear();
-        Engine.Tick(0.02f);
+        EngineLoop.Tick(0.02f);
         Assert.Equal(
             ["a.FixedUpdate", "b.FixedUpdate", "a.Update", "b.Update", "a.Routine", "b.Routine", "a.LateUpdate", "b.LateUpdate", "afterFrame"],
             log);
@@ -102,7 +102,7 @@ public class FrameOrderTests : EngineTest
         Assert.Empty(log);
 
         go.SetActive(true);
-        Engine.Tick(0.01f);
+        EngineLoop.Tick(0.01f);
         Assert.Equal(["r.Awake", "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate"], log);
 
         log.Clear();
@@ -134,12 +134,12 @@ public class FrameOrderTests : EngineTest
     public void Time_frozen_at_scale_zero_runs_no_fixed_steps_but_real_time_moves()
     {
         new GameObject("a").AddComponent<Recorder>().id = "a";
-        Engine.Tick(0.02f);
+        EngineLoop.Tick(0.02f);
         log.Clear();
 
         Time.timeScale = 0f;
         var before = Time.time;
-        Engine.Step(30, 0.02f);
+        EngineLoop.Step(30, 0.02f);
 
         Assert.DoesNotContain("a.FixedUpdate", log);
         Assert.Contains("a.Update", log);
@@ -156,7 +156,7 @@ public class FrameOrderTests : EngineTest
     public void Fixed_steps_follow_game_time_whatever_the_frame_rate(float delta, int frames, int expectedSteps)
     {
         var counter = new GameObject("c").AddComponent<FixedCounter>();
-        Engine.Step(frames, delta);
+        EngineLoop.Step(frames, delta);
         Assert.InRange(counter.steps, expectedSteps - 1, expectedSteps);
     }
 
@@ -174,9 +174,9 @@ public class FrameOrderTests : EngineTest
     [Fact]
     public void Frame_time_is_clamped_and_never_zero()
     {
-        Engine.Tick(0f);
+        EngineLoop.Tick(0f);
         Assert.True(Time.deltaTime > 0f);
-        Engine.Tick(5f);
+        EngineLoop.Tick(5f);
         Assert.Equal(Time.maximumDeltaTime, Time.unscaledDeltaTime);
     }
 
@@ -186,7 +186,7 @@ public class FrameOrderTests : EngineTest
         Runtime.RethrowCallbackExceptions = false;
         new GameObject("bad").AddComponent<Throws>();
         new GameObject("a").AddComponent<Recorder>().id = "a";
-        Engine.Tick(0.02f);
+        EngineLoop.Tick(0.02f);
         Assert.Contains("a.Update", log);
         Assert.True(Runtime.CallbackExceptionCount >= 1);
     }

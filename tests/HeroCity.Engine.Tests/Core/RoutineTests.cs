@@ -49,11 +49,11 @@ public class RoutineTests : EngineTest
         r.StartCoroutine(r.Waits(new WaitForSeconds(1f), "scaled"));
         r.StartCoroutine(r.Waits(new WaitForSecondsRealtime(1f), "real"));
         Time.timeScale = 0f;
-        Engine.Advance(1.1f);
+        EngineLoop.Advance(1.1f);
         Assert.Equal(["real"], r.steps);
 
         Time.timeScale = 1f;
-        Engine.Advance(1.1f);
+        EngineLoop.Advance(1.1f);
         Assert.Equal(["real", "scaled"], r.steps);
     }
 
@@ -62,9 +62,9 @@ public class RoutineTests : EngineTest
     {
         var r = NewRunner();
         r.StartCoroutine(r.Waits(new WaitForSeconds(0.1f), "done"));
-        Engine.Step(5, 0.02f);
+        EngineLoop.Step(5, 0.02f);
         Assert.Empty(r.steps);
-        Engine.Step(1, 0.02f);
+        EngineLoop.Step(1, 0.02f);
         Assert.Equal(["done"], r.steps);
     }
 
@@ -73,23 +73,23 @@ public class RoutineTests : EngineTest
     {
         var r = NewRunner();
         r.StartCoroutine(r.Forever());
-        Engine.Step(2);
+        EngineLoop.Step(2);
         var ticks = r.steps.Count;
 
         r.enabled = false;
-        Engine.Step(2);
+        EngineLoop.Step(2);
         Assert.True(r.steps.Count > ticks);
 
         r.gameObject.SetActive(false);
         ticks = r.steps.Count;
         r.gameObject.SetActive(true);
-        Engine.Step(2);
+        EngineLoop.Step(2);
         Assert.Equal(ticks, r.steps.Count);
 
         var r2 = NewRunner();
         r2.StartCoroutine(r2.Forever());
         Object.Destroy(r2.gameObject);
-        Engine.Step(3);
+        EngineLoop.Step(3);
         Assert.Single(r2.steps);
     }
 
@@ -108,7 +108,7 @@ public class RoutineTests : EngineTest
         var r = NewRunner();
         r.StartCoroutine(r.Outer());
         Assert.Equal(["outer start", "inner"], r.steps);
-        Engine.Advance(0.6f);
+        EngineLoop.Advance(0.6f);
         Assert.Equal(["outer start", "inner", "inner end", "outer end"], r.steps);
     }
 
@@ -120,10 +120,10 @@ public class RoutineTests : EngineTest
         r.StartCoroutine(r.Waits(new WaitUntil(() => go), "until"));
         var handle = r.StartCoroutine(r.Waits(new WaitForSeconds(0.1f), "stopped"));
         r.StopCoroutine(handle);
-        Engine.Step(10);
+        EngineLoop.Step(10);
         Assert.Empty(r.steps);
         go = true;
-        Engine.Step(1);
+        EngineLoop.Step(1);
         Assert.Equal(["until"], r.steps);
         Assert.True(handle!.isFinished);
     }
@@ -135,16 +135,16 @@ public class RoutineTests : EngineTest
         r.Invoke(nameof(Runner.Later), 0.5f);
         Assert.True(r.IsInvoking(nameof(Runner.Later)));
         Time.timeScale = 0f;
-        Engine.Advance(1f);
+        EngineLoop.Advance(1f);
         Assert.Empty(r.steps);
         Time.timeScale = 1f;
-        Engine.Advance(0.55f);
+        EngineLoop.Advance(0.55f);
         Assert.Equal(["invoked"], r.steps);
 
         r.Invoke(nameof(Runner.Later), 0.5f);
         r.gameObject.SetActive(false);
         r.gameObject.SetActive(true);
-        Engine.Advance(1f);
+        EngineLoop.Advance(1f);
         Assert.Equal(["invoked"], r.steps);
     }
 
@@ -154,9 +154,9 @@ public class RoutineTests : EngineTest
         var r = NewRunner();
         r.StartCoroutine(r.Waits(new WaitForSeconds(1000f), "never"));
         r.StartCoroutine(r.Waits(new WaitForSecondsRealtime(1000f), "never"));
-        Engine.Step(120);
+        EngineLoop.Step(120);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Engine.Step(600);
+        EngineLoop.Step(600);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

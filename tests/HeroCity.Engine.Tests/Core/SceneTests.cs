@@ -36,7 +36,7 @@ public class SceneTests : EngineTest
         var first = Keeper.instance;
         SceneManager.LoadScene("B");
         Assert.NotNull(GameObject.Find("inA"));
-        Engine.Tick(0.02f);
+        EngineLoop.Tick(0.02f);
 
         Assert.Equal("B", SceneManager.GetActiveScene().name);
         Assert.NotNull(GameObject.Find("inB"));
@@ -44,7 +44,7 @@ public class SceneTests : EngineTest
         Assert.Equal("DontDestroyOnLoad", first!.gameObject.scene.name);
 
         SceneManager.LoadScene(0);
-        Engine.Step(2);
+        EngineLoop.Step(2);
         Assert.Same(first, Keeper.instance);
         Assert.Single(Object.FindObjectsOfType<Keeper>());
     }
@@ -58,7 +58,7 @@ public class SceneTests : EngineTest
         var seen = new List<float>();
         for (var i = 0; i < 30; i++)
         {
-            Engine.Tick(0.02f);
+            EngineLoop.Tick(0.02f);
             seen.Add(op.progress);
         }
 
@@ -68,7 +68,7 @@ public class SceneTests : EngineTest
         Assert.Equal("A", SceneManager.GetActiveScene().name);
 
         op.allowSceneActivation = true;
-        Engine.Tick(0.02f);
+        EngineLoop.Tick(0.02f);
         Assert.True(op.isDone);
         Assert.Equal(1f, op.progress);
         Assert.Equal("B", SceneManager.GetActiveScene().name);
@@ -81,14 +81,14 @@ public class SceneTests : EngineTest
         var loaded = new List<string>();
         SceneManager.sceneLoaded += (s, mode) => loaded.Add($"{s.name}:{mode}");
         SceneManager.LoadSceneAsync("Extra", LoadSceneMode.Additive);
-        Engine.Step(SceneManager.PrepareFrames + 1);
+        EngineLoop.Step(SceneManager.PrepareFrames + 1);
 
         Assert.Equal(["Extra:Additive"], loaded);
         Assert.Equal("A", SceneManager.GetActiveScene().name);
         Assert.NotNull(GameObject.Find("inExtra"));
 
         SceneManager.LoadScene("B");
-        Engine.Tick(0.02f);
+        EngineLoop.Tick(0.02f);
         Assert.Null(GameObject.Find("inExtra"));
         Assert.DoesNotContain(SceneManager.LoadedScenes, s => s.name == "Extra");
     }
@@ -97,11 +97,11 @@ public class SceneTests : EngineTest
     public void Time_since_level_load_restarts_with_each_replacing_load()
     {
         SceneManager.LoadNow("A");
-        Engine.Advance(1f);
+        EngineLoop.Advance(1f);
         SceneManager.LoadScene("B");
-        Engine.Tick(0.02f);
+        EngineLoop.Tick(0.02f);
         Assert.InRange(Time.timeSinceLevelLoad, 0f, 0.001f);
-        Engine.Advance(0.5f);
+        EngineLoop.Advance(0.5f);
         Assert.InRange(Time.timeSinceLevelLoad, 0.49f, 0.52f);
     }
 

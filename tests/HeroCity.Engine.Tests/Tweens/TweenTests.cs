@@ -28,17 +28,17 @@ public sealed class TweenTests : IDisposable
         var completions = 0;
         var tween = t.TweenScale(Vector3.One, 1f).OnComplete(() => completions++);
 
-        Engine.Step(fps - 1, 1f / fps);
+        EngineLoop.Step(fps - 1, 1f / fps);
         Assert.True(tween.isActive);
         Assert.InRange(t.localScale.X, 0.5f, 0.99999f);
         Assert.Equal(0, completions);
 
-        Engine.Step(1, 1f / fps);
+        EngineLoop.Step(1, 1f / fps);
         Assert.Equal(Vector3.One, t.localScale);
         Assert.False(tween.isActive);
         Assert.Equal(1, completions);
 
-        Engine.Step(fps, 1f / fps);
+        EngineLoop.Step(fps, 1f / fps);
         Assert.Equal(1, completions);
         Assert.Equal(0, TweenRunner.Count);
     }
@@ -49,7 +49,7 @@ public sealed class TweenTests : IDisposable
         // Started in frame 1's Update, chained from frame 61's tween step: each takes a full second.
         var opener = new GameObject("opener").AddComponent<OpensOnFirstUpdate>();
 
-        Engine.Step(130, Frame);
+        EngineLoop.Step(130, Frame);
 
         Assert.Equal(61, opener.firstDoneAt);
         Assert.Equal(121, opener.secondDoneAt);
@@ -63,12 +63,12 @@ public sealed class TweenTests : IDisposable
         var realTween = Tweens.TweenValue(0f, 1f, 1f, v => real = v).SetEase(Ease.Linear).SetUpdate(true);
 
         Time.timeScale = 0f;
-        Engine.Step(30, Frame);
+        EngineLoop.Step(30, Frame);
         Assert.Equal(0f, game);
         Assert.Equal(0.5f, real, 1e-4f);
 
         Time.timeScale = 1f;
-        Engine.Step(30, Frame);
+        EngineLoop.Step(30, Frame);
         Assert.Equal(0.5f, game, 1e-4f);
         Assert.Equal(1f, real);
         Assert.False(realTween.isActive);
@@ -80,17 +80,17 @@ public sealed class TweenTests : IDisposable
         var t = new GameObject("card").transform;
         var tween = t.TweenScale(Vector3.One, 1f).SetEase(Ease.Linear).SetDelay(0.5f);
 
-        Engine.Step(15, Frame);
+        EngineLoop.Step(15, Frame);
         t.localScale = new Vector3(3f);
-        Engine.Step(15, Frame);
+        EngineLoop.Step(15, Frame);
         Assert.Equal(3f, t.localScale.X, 1e-4f);
 
-        Engine.Step(30, Frame);
+        EngineLoop.Step(30, Frame);
         Assert.Equal(2f, t.localScale.X, 1e-4f);
 
-        Engine.Step(29, Frame);
+        EngineLoop.Step(29, Frame);
         Assert.True(tween.isActive);
-        Engine.Step(1, Frame);
+        EngineLoop.Step(1, Frame);
         Assert.Equal(Vector3.One, t.localScale);
         Assert.False(tween.isActive);
     }
@@ -106,13 +106,13 @@ public sealed class TweenTests : IDisposable
         var tween = Tweens.TweenValue(0f, 10f, 1f, v => value = v)
             .SetEase(Ease.Linear).SetLoops(loops, type).OnComplete(() => completions++);
 
-        Engine.Step(75, Frame);
+        EngineLoop.Step(75, Frame);
         Assert.Equal(atOneAndAQuarter, value, 1e-3f);
         Assert.Equal(1, tween.completedLoops);
 
-        Engine.Step((loops * 60) - 76, Frame);
+        EngineLoop.Step((loops * 60) - 76, Frame);
         Assert.True(tween.isActive);
-        Engine.Step(1, Frame);
+        EngineLoop.Step(1, Frame);
         Assert.Equal(final, value);
         Assert.Equal(1, completions);
         Assert.False(tween.isActive);
@@ -126,7 +126,7 @@ public sealed class TweenTests : IDisposable
         var tween = Tweens.TweenValue(2f, 4f, 0.5f, v => (low, high) = (MathF.Min(low, v), MathF.Max(high, v)))
             .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
-        Engine.Step(600, Frame);
+        EngineLoop.Step(600, Frame);
 
         Assert.True(tween.isActive);
         Assert.Equal(20, tween.completedLoops);
@@ -142,11 +142,11 @@ public sealed class TweenTests : IDisposable
         var value = -1f;
         var completions = 0;
         var tween = Tweens.TweenValue(0f, 1f, 1f, v => value = v).SetEase(Ease.Linear).OnComplete(() => completions++);
-        Engine.Step(30, Frame);
+        EngineLoop.Step(30, Frame);
 
         tween.Kill(complete);
         tween.Kill(complete);
-        Engine.Step(60, Frame);
+        EngineLoop.Step(60, Frame);
 
         Assert.Equal(expected, value, 1e-4f);
         Assert.Equal(expectedCompletions, completions);
@@ -159,16 +159,16 @@ public sealed class TweenTests : IDisposable
     {
         var value = 0f;
         var tween = Tweens.TweenValue(0f, 1f, 1f, v => value = v).SetEase(Ease.Linear);
-        Engine.Step(30, Frame);
+        EngineLoop.Step(30, Frame);
 
         tween.Pause();
-        Engine.Step(60, Frame);
+        EngineLoop.Step(60, Frame);
         Assert.Equal(0.5f, value, 1e-4f);
         Assert.True(tween.isActive);
         Assert.False(tween.isPlaying);
 
         tween.Play();
-        Engine.Step(30, Frame);
+        EngineLoop.Step(30, Frame);
         Assert.Equal(1f, value);
         Assert.False(tween.isActive);
     }
@@ -182,7 +182,7 @@ public sealed class TweenTests : IDisposable
         var completions = 0;
         var scale = go.transform.TweenScale(Vector3.One * 2f, 1f).OnComplete(() => completions++);
         var alpha = Tweens.TweenValue(0f, 1f, 1f, _ => { }).SetTarget(go).OnComplete(() => completions++);
-        Engine.Step(10, Frame);
+        EngineLoop.Step(10, Frame);
 
         if (immediate)
         {
@@ -193,7 +193,7 @@ public sealed class TweenTests : IDisposable
             Object.Destroy(go);
         }
 
-        Engine.Step(70, Frame);
+        EngineLoop.Step(70, Frame);
 
         Assert.False(scale.isActive);
         Assert.False(alpha.isActive);
@@ -211,7 +211,7 @@ public sealed class TweenTests : IDisposable
         var fade = Tweens.TweenValue(0f, 1f, 1f, v => value = v).SetTarget(go);
         var untouched = other.transform.TweenScale(2f, 1f);
         var unowned = Tweens.TweenValue(0f, 1f, 1f, _ => { });
-        Engine.Step(10, Frame);
+        EngineLoop.Step(10, Frame);
 
         Tweens.KillAll(go, complete: true);
 
@@ -237,7 +237,7 @@ public sealed class TweenTests : IDisposable
         var broken = Tweens.TweenValue(0f, 1f, 1f, _ => throw new InvalidOperationException("bad setter"));
         var healthy = Tweens.TweenValue(0f, 1f, 1f, v => value = v);
 
-        Engine.Step(60, Frame);
+        EngineLoop.Step(60, Frame);
 
         Assert.False(broken.isActive);
         Assert.Single(errors);
@@ -254,9 +254,9 @@ public sealed class TweenTests : IDisposable
         t.TweenRotate(new Vector3(0f, 90f, 0f), 0.5f).SetEase(Ease.OutBack);
         Tweens.TweenColor(Color.white, Color.red.WithAlpha(0f), 0.5f, c => colour = c).SetEase(Ease.OutBack);
 
-        Engine.Step(15, Frame);
+        EngineLoop.Step(15, Frame);
         Assert.InRange(colour.a, 0f, 1f);
-        Engine.Step(15, Frame);
+        EngineLoop.Step(15, Frame);
 
         Assert.True(Mathq.Angle(to, t.rotation) < 0.01f);
         Assert.Equal(Color.red.WithAlpha(0f), colour);
@@ -271,7 +271,7 @@ public sealed class TweenTests : IDisposable
         t.TweenLocalMove(Vector3.One, 1f).SetLoops(-1);
         Tweens.TweenValue(0f, 1f, 1f, v => sink = v).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
         Tweens.TweenColor(Color.black, Color.white, 1f, _ => { }).SetLoops(-1);
-        Engine.Step(5, Frame);
+        EngineLoop.Step(5, Frame);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 200; i++)

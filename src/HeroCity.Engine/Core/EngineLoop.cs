@@ -6,7 +6,7 @@ namespace HeroCity.Engine;
 /// Starts; Update; routines, tweens and Invokes; LateUpdate; after-frame hooks; end-of-frame routines;
 /// visibility; drawing; deferred destroys, scene loads and the save-file flush.
 /// </summary>
-public static class Engine
+public static class EngineLoop
 {
     static double accumulator;
     static readonly List<Action> afterFrameHooks = new(4);
