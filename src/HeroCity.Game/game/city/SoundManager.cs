@@ -1,0 +1,108 @@
+using HeroCity.Engine;
+
+namespace HeroCity.Game.City;
+
+/// <summary>
+/// The one player of music and effects, created by the first scene that holds it and kept across loads.
+/// Every scene plays through its two sources by name.
+/// </summary>
+public class SoundManager : Behaviour
+{
+    /// <summary>Music names in the order of <see cref="Musics"/>.</summary>
+    public static readonly string[] MusicNames = ["mainmenumusic", "levelselectionmusic", "gameplaymusic", "warmusicbg"];
+
+    /// <summary>Effect names in the order of <see cref="Sfx"/>.</summary>
+    public static readonly string[] EffectNames =
+        ["click", "purchased", "coinpick", "levelcomplete", "levelfailed", "rescued", "electriczap", "impact1", "impact2", "ultimate"];
+
+    public static SoundManager? instance;
+
+    /// <summary>Effects are on (in memory only: on again at every start).</summary>
+    public static bool SoundCheckState = true;
+
+    /// <summary>Music is on (in memory only).</summary>
+    public static bool MusicCheckState = true;
+
+    public AudioSource Sound = null!;
+    public AudioSource Music = null!;
+    public AudioClip[] Musics = [];
+    public AudioClip[] Sfx = [];
+
+    static SoundManager() => GameStatics.Register(() =>
+    {
+        instance = null;
+        SoundCheckState = true;
+        MusicCheckState = true;
+    });
+
+    protected override void Awake()
+    {
+        if (instance == null)
+        {
+            instance = this;
+            DontDestroyOnLoad(gameObject);
+        }
+        else if (instance != this)
+        {
+            // A copy placed in a later scene removes itself; the first player keeps playing.
+            Destroy(gameObject);
+        }
+    }
+
+    /// <summary>Plays a music loop by name from its start; an unknown name resumes the clip already loaded.</summary>
+    public void PlayMusic(string MusicName)
+    {
+        if (!MusicCheckState)
+        {
+            Music.Stop();
+            return;
+        }
+
+        var index = IndexOf(MusicNames, MusicName);
+        if (index >= 0 && index < Musics.Length)
+        {
+            Music.clip = Musics[index];
+        }
+
+        Music.Play();
+    }
+
+    /// <summary>Plays an effect by name, overlapping the effects already sounding.</summary>
+    public void PlaySoundsOneShot(string SoundName)
+    {
+        if (!SoundCheckState)
+        {
+            return;
+        }
+
+        var index = IndexOf(EffectNames, SoundName);
+        if (index < 0 || index >= Sfx.Length)
+        {
+            return;
+        }
+
+        Sound.clip = Sfx[index];
+        Sound.PlayOneShot(Sfx[index]);
+    }
+
+    public void StopSFX() => Sound.Stop();
+
+    // Names are matched after lower-casing, as every caller's spelling differs a little.
+    static int IndexOf(string[] names, string? name)
+    {
+        if (name is null)
+        {
+            return -1;
+        }
+
+        for (var i = 0; i < names.Length; i++)
+        {
+            if (string.Equals(names[i], name, StringComparison.OrdinalIgnoreCase))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}
