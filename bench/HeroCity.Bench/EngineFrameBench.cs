@@ -14,10 +14,12 @@ public static class EngineFrameBench
     sealed class Spinner : Behaviour
     {
         public float speed;
+        public int updates;
         float phase;
 
         protected internal override void Update()
         {
+            updates++;
             phase += Time.deltaTime;
             transform.Rotate(0f, speed * Time.deltaTime, 0f);
             var p = transform.localPosition;
@@ -47,6 +49,12 @@ public static class EngineFrameBench
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        var updated = Object.FindObjectsOfType<Spinner>().Count(s => s.updates > frames);
+        if (updated != ObjectCount)
+        {
+            throw new InvalidOperationException($"Only {updated} of {ObjectCount} behaviours ran every frame.");
+        }
+
         Array.Sort(times);
         yield return BenchRunner.Result("engine", "sim_ms_median", BenchRunner.Percentile(times, 0.5), "ms");
         yield return BenchRunner.Result("engine", "sim_ms_p95", BenchRunner.Percentile(times, 0.95), "ms");
