@@ -1,0 +1,62 @@
+namespace HeroCity.Engine;
+
+/// <summary>
+/// Works out which renderers the enabled cameras see and sends OnBecameVisible / OnBecameInvisible to the
+/// behaviours on their objects when that changes. A frame with no enabled camera changes nothing.
+/// </summary>
+public static class RendererVisibility
+{
+    static readonly List<Behaviour> receivers = new(8);
+
+    /// <summary>One visibility pass (the frame's <see cref="EngineLoop.VisibilityPass"/>).</summary>
+    public static void Pass()
+    {
+        var cameras = Camera.enabledCameras;
+        if (cameras.Count == 0)
+        {
+            return;
+        }
+
+        var renderers = MeshRenderer.enabledRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var b = r.bounds;
+            var radius = b.extents.Length();
+            var seen = false;
+            for (var c = 0; c < cameras.Count && !seen; c++)
+            {
+                seen = cameras[c].SeesSphere(b.center, radius);
+            }
+
+            if (seen != r.isVisible)
+            {
+                r.isVisible = seen;
+                Notify(r.gameObject, seen);
+            }
+
+            // A callback may have disabled renderers; the list shrank under us.
+            if (i < renderers.Count && renderers[i] != r)
+            {
+                i--;
+            }
+        }
+    }
+
+    static void Notify(GameObject go, bool visible)
+    {
+        receivers.Clear();
+        foreach (var c in go.components)
+        {
+            if (c is Behaviour b && b.enableCalled && !b.isDestroyed)
+            {
+                receivers.Add(b);
+            }
+        }
+
+        foreach (var b in receivers)
+        {
+            Runtime.Call(b, visible ? static x => x.OnBecameVisible() : static x => x.OnBecameInvisible());
+        }
+    }
+}
