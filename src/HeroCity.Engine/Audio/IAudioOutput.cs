@@ -20,7 +20,7 @@ public interface IAudioOutput
     /// <summary>Pauses or resumes one voice where it is.</summary>
     void SetVoicePaused(int voiceId, bool paused);
 
-    /// <summary>Changes the volume of a voice and of its one-shots still sounding.</summary>
+    /// <summary>Changes the volume of a voice's clip (one-shots already sounding keep theirs).</summary>
     void SetVolume(int voiceId, float volume);
 
     /// <summary>Pauses or resumes every voice and one-shot (the listener's pause).</summary>

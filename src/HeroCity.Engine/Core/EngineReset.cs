@@ -22,6 +22,7 @@ public static class EngineReset
         QualitySettings.Reset();
         LinkOpener.Reset();
         Toast.Reset();
+        AudioSettings.Reset();
         RenderReset.ResetAll();
         PlayerPrefs.ResetForTests();
         Random.InitState(12345);
