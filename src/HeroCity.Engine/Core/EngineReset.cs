@@ -14,6 +14,7 @@ public static class EngineReset
         Runtime.Reset();
         SceneManager.Reset();
         EngineLoop.Reset();
+        UiReset.Reset();
         TweenRunner.Reset();
         Time.Reset();
         Application.Reset();
