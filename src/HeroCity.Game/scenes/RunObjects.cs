@@ -5,16 +5,19 @@ namespace HeroCity.Game.Scenes;
 /// <summary>The objects created once per run, before the first scene, in this order.</summary>
 public static class RunObjects
 {
+    /// <summary>Templates of the run objects, in creation order; each keeps itself across loads.</summary>
+    public static readonly Template[] Templates =
+    [
+        AdsManagerTemplate.Template,
+    ];
+
+    /// <summary>Registers the templates loaded by path, then builds every run object.</summary>
     public static void Create()
     {
-        using var scope = new RunObjectScope();
-    }
-
-    /// <summary>Marks the start and end of run-object creation (placeholder for the list below).</summary>
-    sealed class RunObjectScope : IDisposable
-    {
-        public void Dispose()
+        Resources.Register(InternetPanelTemplate.Path, InternetPanelTemplate.Template);
+        foreach (var template in Templates)
         {
+            Object.Instantiate(template);
         }
     }
 }

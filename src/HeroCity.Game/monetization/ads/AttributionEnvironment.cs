@@ -1,0 +1,8 @@
+namespace HeroCity.Game.Monetization.Ads;
+
+/// <summary>The attribution service's environment.</summary>
+public enum AttributionEnvironment
+{
+    Sandbox = 0,
+    Production = 1,
+}

@@ -1,0 +1,53 @@
+using HeroCity.Engine;
+
+namespace HeroCity.Services.Device;
+
+/// <summary>The device plug-in's identity queries.</summary>
+public static class DeviceInfo
+{
+    /// <summary>Path of the stored identifier inside the data folder.</summary>
+    public const string AdvertisingIdFile = "device/advertising-id";
+
+    static readonly object gate = new();
+
+    /// <summary>
+    /// This install's advertising identifier: a random GUID made on first use and kept in the data folder.
+    /// Null when there is no data folder or it cannot be written.
+    /// </summary>
+    public static string? getAdvertisingId()
+    {
+        var data = Application.persistentDataPath;
+        if (string.IsNullOrEmpty(data))
+        {
+            return null;
+        }
+
+        var path = Path.Combine(data, AdvertisingIdFile);
+        lock (gate)
+        {
+            try
+            {
+                if (File.Exists(path))
+                {
+                    var stored = File.ReadAllText(path).Trim();
+                    if (Guid.TryParse(stored, out var known))
+                    {
+                        return known.ToString("D");
+                    }
+                }
+
+                // Missing or damaged: a fresh identifier, as a reinstall would give.
+                var id = Guid.NewGuid().ToString("D");
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                var temp = path + ".tmp";
+                File.WriteAllText(temp, id);
+                File.Move(temp, path, overwrite: true);
+                return id;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        }
+    }
+}
