@@ -25,6 +25,12 @@ public sealed class NoInternetPanel : Behaviour
     /// <summary>Pause all audio while the panel is up.</summary>
     public bool MuteAudioListner = true;
 
+    /// <summary>The card that scales in (real time, so it shows though the game is paused).</summary>
+    public Transform? Card;
+
+    /// <summary>Seconds of the card's scale-in.</summary>
+    public const float OpenSeconds = 0.25f;
+
     bool backgroundPaused;
 
     protected override void Start()
@@ -40,6 +46,13 @@ public sealed class NoInternetPanel : Behaviour
         }
 
         backgroundPaused = true;
+        EventSystem.EnsureExists();
+        if (Card is not null)
+        {
+            Card.localScale = new System.Numerics.Vector3(0.85f);
+            Card.TweenScale(1f, OpenSeconds).SetEase(Ease.OutBack).SetUpdate(true);
+        }
+
         AdsManager.Instance?.HideAllBanners();
         AnalyticsManager.ReportCustomEvent(AnalyticsType.Monetization, showWords);
     }
