@@ -9,7 +9,7 @@ static class MenuTheme
 
     const string Tune =
         "A4:1 D5:.5 E5:.5 F#5:1.5 E5:.5 | E5:1 C#5:.5 A4:.5 E5:2 | F#5:1 E5:.5 D5:.5 B4:1.5 D5:.5 | D5:1 B4:1 D5:1.5 E5:.5 | " +
-        "A4:1 D5:.5 E5:.5 F#5:1.5 G5:.5 | A5:1 G5:.5 F#5:.5 E5:2 | B4:1 D5:.5 G5:.5 F#5:1.5 E5:.5 | E5:1 C#5:1 A4:2";
+        "A4:1 D5:.5 E5:.5 F#5:1.5 G5:.5 | A5:1 G5:.5 F#5:.5 E5:2 | B4:1 D5:.5 E5:.5 G5:1.5 F#5:.5 | E5:1 C#5:1 A4:2";
 
     static readonly VoicePatch lead = new()
     {

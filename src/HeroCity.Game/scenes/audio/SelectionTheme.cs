@@ -8,9 +8,9 @@ static class SelectionTheme
     const string Chart = "F | Dm | Gm | C | F | Dm | Bb | C";
 
     const string Tune =
-        "C5:.5 A4:.5 C5:.5 F5:.5 E5:1 D5:.5 C5:.5 | D5:.5 A4:.5 D5:.5 F5:.5 A5:1.5 G5:.5 | " +
-        "G5:.5 F5:.5 D5:.5 Bb4:.5 D5:1 C5:1 | E5:.5 G5:.5 C5:1 Bb4:.5 A4:.5 G4:1 | " +
-        "C5:.5 A4:.5 C5:.5 F5:.5 E5:1 D5:.5 C5:.5 | D5:.5 A4:.5 D5:.5 F5:.5 A4:1.5 C5:.5 | " +
+        "C5:.5 A4:.5 C5:.5 F5:.5 A5:1 G5:.5 F5:.5 | D5:.5 A4:.5 D5:.5 F5:.5 A5:1.5 G5:.5 | " +
+        "G5:.5 F5:.5 D5:.5 Bb4:.5 D5:1 F5:1 | E5:.5 G5:.5 C5:1 Bb4:.5 A4:.5 G4:1 | " +
+        "C5:.5 A4:.5 C5:.5 F5:.5 A5:1 G5:.5 F5:.5 | D5:.5 A4:.5 D5:.5 F5:.5 A4:1.5 C5:.5 | " +
         "Bb4:.5 D5:.5 F5:.5 D5:.5 G5:1 F5:1 | E5:.5 C5:.5 G4:.5 C5:.5 E5:1 G5:1";
 
     static readonly FmPatch marimba = new(4f, 2.2f, 0.1f, 0.03f, new Envelope(0.002f, 0.2f, 0f, 0.08f), 0.5f);

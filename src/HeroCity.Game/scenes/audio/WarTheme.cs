@@ -9,7 +9,7 @@ static class WarTheme
 
     const string Tune =
         "G4:1.5 Ab4:.5 G4:2 | C5:1 Bb4:1 Ab4:1.5 G4:.5 | F4:1.5 G4:.5 Ab4:1 C5:1 | B4:2 D5:1 B4:1 | " +
-        "C5:1.5 D5:.5 Eb5:2 | Eb5:1 D5:1 C5:1.5 Bb4:.5 | D5:1.5 C5:.5 Bb4:2 | B4:2 D5:1 G4:1";
+        "C5:1.5 D5:.5 Eb5:2 | Eb5:1.5 D5:.5 C5:1.5 Bb4:.5 | D5:1.5 C5:.5 Bb4:2 | B4:2 D5:1 G4:1";
 
     static readonly VoicePatch brass = new()
     {
