@@ -9,6 +9,7 @@ public static class RunObjects
     public static readonly Template[] Templates =
     [
         AdsManagerTemplate.Template,
+        SoundPlayerTemplate.Template,
     ];
 
     /// <summary>Registers the templates loaded by path, then builds every run object.</summary>
