@@ -20,7 +20,14 @@ public sealed class InternetPanelManager : Behaviour
 
     public InternetPanelManager()
     {
-        onActiveSceneChanged = (_, _) => Hide(AdConstants.InternetAvailable);
+        onActiveSceneChanged = (_, _) =>
+        {
+            // Read again here: the mode may have been changed since the manager was enabled.
+            if (Visibility == PopupStatus.OnSceneChange)
+            {
+                Hide(AdConstants.InternetAvailable);
+            }
+        };
         hide = Hide;
     }
 
