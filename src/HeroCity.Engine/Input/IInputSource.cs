@@ -10,6 +10,10 @@ namespace HeroCity.Engine;
 /// <remarks>
 /// The "pressed since the last snapshot" queries catch presses shorter than a frame (a key tapped and released
 /// between two frames): such a press is seen as held for one frame. Mouse buttons are 0 left, 1 right, 2 middle.
+/// A desktop host answers held/pressed from its key-down/key-pressed queries, the wheel from its per-frame wheel
+/// move, the pointer in window pixels, and the pad from the first connected gamepad (stick y flipped so up is +,
+/// triggers mapped from −1…1 to 0…1 if the device reports them that way). While an overlay owns the input
+/// (a full-screen ad), install an <see cref="IdleInputSource"/> so the game sees nothing.
 /// </remarks>
 public interface IInputSource
 {

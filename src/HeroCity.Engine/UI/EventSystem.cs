@@ -48,7 +48,7 @@ public sealed class EventSystem : Behaviour
         }
     }
 
-    /// <summary>Pixels the pointer must move from the press before a drag starts.</summary>
+    /// <summary>Pixels the pointer must move from the press before dragging an object other than the pressed one starts.</summary>
     public float pixelDragThreshold { get; set; } = 10f;
 
     /// <summary>The current event system, or a new one kept across scene loads.</summary>
@@ -159,7 +159,10 @@ public sealed class EventSystem : Behaviour
             return;
         }
 
-        if (!data.dragging && Vector2.Distance(data.position, data.pressPosition) >= pixelDragThreshold)
+        // A control that handles both its press and its drag (a slider, a joystick) follows at once;
+        // the threshold only keeps small wobbles from stealing a press from a button on a draggable area.
+        var threshold = ReferenceEquals(pressTarget, dragTarget) ? 0f : pixelDragThreshold;
+        if (!data.dragging && data.position != data.pressPosition && Vector2.Distance(data.position, data.pressPosition) >= threshold)
         {
             data.dragging = true;
             Send(FindHandler<IBeginDragHandler>(dragTarget.gameObject), beginDragCall);

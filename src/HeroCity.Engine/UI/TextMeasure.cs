@@ -10,7 +10,10 @@ public static class TextMeasure
 {
     static Func<string, float, bool, Vector2>? measurer;
 
-    /// <summary>The host's measurer: (single-line text, font size, bold) → width and line height, in the same units as the size.</summary>
+    /// <summary>
+    /// The host's measurer: (single-line text, font size, bold) → width and line height, in the same units as the
+    /// size (measure as if the size were pixels; layout is linear in size, so reference units come out right).
+    /// </summary>
     public static Func<string, float, bool, Vector2>? Measurer
     {
         get => measurer;

@@ -7,6 +7,14 @@ namespace HeroCity.Engine;
 /// hierarchy depth first (parents first, siblings in order). Reuse one list and call <see cref="Collect"/>
 /// each frame; it does not allocate once warm.
 /// </summary>
+/// <remarks>
+/// Drawing an item: skip it when <c>color.a</c> is 0. An <see cref="Image"/> fills <see cref="UiDrawItem.screenRect"/>
+/// (or <see cref="Image.FilledRect"/> when filled; a pie sector for radial fills) in <c>color</c> times its sprite's
+/// colour, as an ellipse when <see cref="Image.round"/>, with corners of <see cref="Image.cornerRadius"/> × pixelScale.
+/// A <see cref="Text"/> draws <see cref="Text.GetLayout()"/>'s lines at <c>layout.fontSize × pixelScale.Y</c> pixels,
+/// one <c>lineHeight × pixelScale.Y</c> apart, placed in the rectangle by <see cref="Text.alignment"/> (each line's
+/// width is in <see cref="TextLayout.LineWidths"/>, in reference units).
+/// </remarks>
 /// <example>
 /// <code>
 /// list.Collect();
@@ -14,8 +22,8 @@ namespace HeroCity.Engine;
 /// {
 ///     switch (item.graphic)
 ///     {
-///         case Image img: draw item.screenRect in item.color (× img.sprite?.color), img.FilledRect(item.screenRect) when filled; break;
-///         case Text txt: var layout = txt.GetLayout(); draw layout.Lines at layout.fontSize × item.pixelScale.Y; break;
+///         case Image img: /* rectangle, fill, corners */ break;
+///         case Text txt: var layout = txt.GetLayout(); /* lines */ break;
 ///     }
 /// }
 /// </code>

@@ -175,18 +175,17 @@ public class PointerEventTests : EngineTest
     }
 
     [Fact]
-    public void DragEventsArriveInOrderPastTheThreshold()
+    public void DragEventsArriveInOrder()
     {
         var pad = UiBuild.Image("Pad", canvas, Vector2.Zero, Vector2.Zero, new Vector2(400, 400), Color.gray);
         var rec = pad.gameObject.AddComponent<DragRecorder>();
         input.MoveMouse(100, 100);
         input.PressMouse(0);
         EngineLoop.Step(1);
-        input.MoveMouse(105, 100); // under the threshold: not yet a drag
+        EngineLoop.Step(1); // no movement, no drag yet
+        input.MoveMouse(105, 100);
         EngineLoop.Step(1);
-        input.MoveMouse(130, 100);
-        EngineLoop.Step(1);
-        input.MoveMouse(130, 140);
+        input.MoveMouse(105, 140);
         EngineLoop.Step(1);
         EngineLoop.Step(1); // no movement, no drag event
         input.MoveMouse(800, 800); // off the pad: the drag goes on
@@ -196,12 +195,14 @@ public class PointerEventTests : EngineTest
 
         var p = (Vector2 v) => v.ToString();
         Assert.Equal(
-            [$"down {p(new(100, 100))}", $"begin from {p(new(100, 100))}", $"drag {p(new(25, 0))}", $"drag {p(new(0, 40))}", $"drag {p(new(670, 660))}", "up", "end"],
+            [$"down {p(new(100, 100))}", $"begin from {p(new(100, 100))}", $"drag {p(new(5, 0))}", $"drag {p(new(0, 40))}", $"drag {p(new(695, 660))}", "up", "end"],
             rec.log);
     }
 
-    [Fact]
-    public void DraggingAPadUnderAButtonTakesThePressAwayFromTheButton()
+    [Theory]
+    [InlineData(5f, 1)]
+    [InlineData(30f, 0)]
+    public void DraggingAPadUnderAButtonTakesThePressPastTheThreshold(float moved, int expectedClicks)
     {
         var pad = UiBuild.Image("Pad", canvas, Vector2.Zero, Vector2.Zero, new Vector2(1920, 1080), Color.gray);
         var rec = pad.gameObject.AddComponent<DragRecorder>();
@@ -209,15 +210,15 @@ public class PointerEventTests : EngineTest
         input.MoveMouse(960, 540);
         input.PressMouse(0);
         EngineLoop.Step(1);
-        input.MoveMouse(990, 540);
+        input.MoveMouse(960 + moved, 540);
         EngineLoop.Step(1);
         input.MoveMouse(960, 540);
         EngineLoop.Step(1);
         input.ReleaseMouse(0);
         EngineLoop.Step(1);
 
-        Assert.Equal(0, clicks);
-        Assert.Contains("end", rec.log);
+        Assert.Equal(expectedClicks, clicks);
+        Assert.Equal(expectedClicks == 0, rec.log.Contains("end"));
     }
 
     [Fact]
