@@ -180,4 +180,36 @@ public class ConnectivityTests : MonetizationTest
         Assert.Equal(1, asked);
         Assert.Null(Toast.Message);
     }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(2400, 1080)]
+    public void The_panel_and_the_facade_pass_the_scene_audit(int width, int height)
+    {
+        Screen.width = width;
+        Screen.height = height;
+        var ads = CreateFacade();
+        ads.ShowInternetPanel(true);
+        EngineLoop.Advance(0.5f);
+
+        Assert.Empty(SceneAudit.Run());
+        var card = RectTransform.Of(ads.PanelManager!.Panel!.transform.Find("Card")!.gameObject).screenRect;
+        Assert.Equal(width / 2f, card.center.X, 1);
+        Assert.Equal(height / 2f, card.center.Y, 1);
+    }
+
+    [Fact]
+    public void The_card_scales_in_on_real_time_while_the_game_stands_still()
+    {
+        var ads = CreateFacade();
+        ads.ShowInternetPanel(true);
+        EngineLoop.Step(1);
+        var card = ads.PanelManager!.Panel!.transform.Find("Card")!;
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(card.localScale.X < 1f);
+
+        EngineLoop.Advance(NoInternetPanel.OpenSeconds + 0.05f);
+        Assert.Equal(1f, card.localScale.X, 3);
+    }
 }

@@ -13,6 +13,7 @@ public sealed class InternetPanelManager : Behaviour
     public string resourcePath = NoInternetPanel.ResourcePath;
 
     /// <summary>The live panel, or none.</summary>
+    [Optional]
     public GameObject? Panel;
 
     readonly Action<Scene, Scene> onActiveSceneChanged;
