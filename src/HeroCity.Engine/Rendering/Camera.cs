@@ -56,7 +56,7 @@ public sealed class Camera : Behaviour
 
     protected internal override void OnDisable() => enabledCameras.Remove(this);
 
-    /// <summary>World point to screen pixels: x right, y up from the bottom-left corner, z the distance in front of the camera.</summary>
+    /// <summary>World point to window pixels (origin top left, y down, as <c>Input.mousePosition</c>); z is the distance in front of the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var v = ToView(world);
@@ -64,15 +64,15 @@ public sealed class Camera : Behaviour
         var z = MathF.Abs(v.Z) < 1e-6f ? 1e-6f : v.Z;
         var ndcX = v.X / (z * tanY * aspect);
         var ndcY = v.Y / (z * tanY);
-        return new Vector3((ndcX + 1f) * 0.5f * Screen.width, (ndcY + 1f) * 0.5f * Screen.height, v.Z);
+        return new Vector3((ndcX + 1f) * 0.5f * Screen.width, (1f - ndcY) * 0.5f * Screen.height, v.Z);
     }
 
-    /// <summary>The ray from the camera through a screen pixel (x right, y up from the bottom-left corner).</summary>
+    /// <summary>The ray from the camera through a window pixel (origin top left, y down).</summary>
     public Ray ScreenPointToRay(Vector3 screen)
     {
         var tanY = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
         var ndcX = (screen.X / MathF.Max(1, Screen.width) * 2f) - 1f;
-        var ndcY = (screen.Y / MathF.Max(1, Screen.height) * 2f) - 1f;
+        var ndcY = 1f - (screen.Y / MathF.Max(1, Screen.height) * 2f);
         var local = new Vector3(ndcX * tanY * aspect, ndcY * tanY, 1f);
         return new Ray(transform.position, Vector3.Transform(local, transform.rotation));
     }

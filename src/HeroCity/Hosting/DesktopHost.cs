@@ -1,0 +1,123 @@
+using HeroCity.App.Audio;
+using HeroCity.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace HeroCity.App;
+
+/// <summary>
+/// The windowed game: a resizable 1280×720 window (F11 toggles fullscreen; Esc belongs to the game), audio, input,
+/// and one engine frame per drawn frame. Closing the window runs the quit sequence, which saves.
+/// </summary>
+internal sealed class DesktopHost
+{
+    const int DefaultFrameRate = 60;
+
+    readonly AppOptions options;
+    readonly WindowState window = new();
+    int frameRate = -2;
+
+    DesktopHost(AppOptions options)
+    {
+        this.options = options;
+    }
+
+    public static int Run(AppOptions options) => new DesktopHost(options).Run();
+
+    int Run()
+    {
+        using var startup = AppStartup.Begin(options);
+        using var signals = new QuitSignals();
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        InitWindow(1280, 720, "HeroCity");
+        if (!IsWindowReady())
+        {
+            Debug.LogError("No window could be opened (is a display available?). Use --headless to run without one.");
+            return 1;
+        }
+
+        SetWindowMinSize(640, 360);
+        SetExitKey(KeyboardKey.Null);
+        window.Refresh();
+
+        var audio = RaylibAudioOutput.Open();
+        AudioSettings.Output = audio;
+        var fonts = FontSet.Load();
+        TextMeasure.Measurer = fonts.Measure;
+        var renderer = new FrameRenderer(fonts);
+        Input.Source = new RaylibInputSource();
+        EngineLoop.Render = renderer.Render;
+        EngineLoop.VisibilityPass = RendererVisibility.Pass;
+
+        var status = 0;
+        try
+        {
+            AppStartup.LoadFirstScene(options);
+            status = Loop(signals);
+        }
+        finally
+        {
+            EngineLoop.Render = null;
+            TextMeasure.Measurer = null;
+            Input.Source = null!;
+            AudioSettings.Output = null!;
+
+            // GPU resources and audio go before the window that owns them.
+            renderer.Dispose();
+            fonts.Dispose();
+            audio.Dispose();
+            CloseWindow();
+        }
+
+        return status;
+    }
+
+    int Loop(QuitSignals signals)
+    {
+        var clock = new RunClock(options);
+        var status = 0;
+        while (!Application.hasQuit)
+        {
+            if (WindowShouldClose())
+            {
+                Application.QuitNow();
+                break;
+            }
+
+            if (signals.Requested || clock.QuitDue)
+            {
+                Application.Quit();
+            }
+
+            UpdateFrameRate();
+            window.Refresh();
+            BeginDrawing();
+            EngineLoop.Tick(GetFrameTime());
+            if (clock.TakeScreenshotNow())
+            {
+                if (!ScreenshotWriter.Write(options.Screenshot!))
+                {
+                    status = 1;
+                }
+
+                Application.Quit();
+            }
+
+            EndDrawing();
+        }
+
+        return status;
+    }
+
+    void UpdateFrameRate()
+    {
+        var wanted = Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
+        if (wanted != frameRate)
+        {
+            frameRate = wanted;
+            SetTargetFPS(wanted);
+        }
+    }
+}

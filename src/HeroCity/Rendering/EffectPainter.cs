@@ -1,0 +1,110 @@
+using System.Numerics;
+using HeroCity.Engine;
+using Raylib_cs;
+using Color = HeroCity.Engine.Color;
+
+namespace HeroCity.App;
+
+/// <summary>Lines as flat ribbons turned towards the eye, and particles as small camera-facing quads, in raylib's batch.</summary>
+internal sealed class EffectPainter
+{
+    public void Draw(Vector3 eye, Quaternion cameraRotation)
+    {
+        DrawLines(eye);
+        DrawParticles(cameraRotation);
+    }
+
+    static void DrawLines(Vector3 eye)
+    {
+        var lines = LineRenderer.All;
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            var n = line.positionCount;
+            if (n < 2)
+            {
+                continue;
+            }
+
+            var segments = line.loop ? n : n - 1;
+            Rlgl.Begin(DrawMode.Quads);
+            for (var i = 0; i < segments; i++)
+            {
+                var j = (i + 1) % n;
+                var t0 = (float)i / (n - 1);
+                var t1 = line.loop && j == 0 ? 1f : (float)j / (n - 1);
+                Segment(line.WorldPosition(i), line.WorldPosition(j), Width(line, t0), Width(line, t1), Color.Lerp(line.startColor, line.endColor, t0), Color.Lerp(line.startColor, line.endColor, t1), eye);
+            }
+
+            Rlgl.End();
+        }
+    }
+
+    static float Width(LineRenderer line, float t) => line.startWidth + ((line.endWidth - line.startWidth) * t);
+
+    static void Segment(Vector3 a, Vector3 b, float wa, float wb, Color ca, Color cb, Vector3 eye)
+    {
+        var along = b - a;
+        var toEye = eye - ((a + b) * 0.5f);
+        var side = Vector3.Cross(along, toEye);
+        if (side.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+
+        side = Vector3.Normalize(side) * 0.5f;
+        Vertex(a - (side * wa), ca);
+        Vertex(b - (side * wb), cb);
+        Vertex(b + (side * wb), cb);
+        Vertex(a + (side * wa), ca);
+    }
+
+    static void DrawParticles(Quaternion cameraRotation)
+    {
+        var systems = ParticleSystem.All;
+        if (systems.Count == 0)
+        {
+            return;
+        }
+
+        var right = Vector3.Transform(Vector3.UnitX, cameraRotation) * 0.5f;
+        var up = Vector3.Transform(Vector3.UnitY, cameraRotation) * 0.5f;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (var s = 0; s < systems.Count; s++)
+        {
+            var system = systems[s];
+            var particles = system.particles;
+            if (particles.IsEmpty)
+            {
+                continue;
+            }
+
+            Rlgl.Begin(DrawMode.Quads);
+            for (var i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                var progress = p.progress;
+                var size = p.size * (1f + ((system.endSizeFactor - 1f) * progress));
+                var c = system.ColorAt(progress);
+                var r = right * size;
+                var u = up * size;
+                Vertex(p.position - r - u, c);
+                Vertex(p.position + r - u, c);
+                Vertex(p.position + r + u, c);
+                Vertex(p.position - r + u, c);
+            }
+
+            Rlgl.End();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    static void Vertex(Vector3 p, Color c)
+    {
+        Rlgl.Color4f(c.r, c.g, c.b, c.a);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+}

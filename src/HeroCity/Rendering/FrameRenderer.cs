@@ -1,0 +1,86 @@
+using HeroCity.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Camera = HeroCity.Engine.Camera;
+
+namespace HeroCity.App;
+
+/// <summary>
+/// Draws one frame into the window's back buffer: the main camera's 3D view (through a smaller render texture
+/// when <see cref="Screen.resolutionScale"/> is below 1; at full scale straight into the window, which keeps its
+/// multisampling), then the UI at window resolution, then the toast. The host wraps it in Begin/EndDrawing.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    readonly GpuMeshes meshes = new();
+    readonly SceneRenderer scene;
+    readonly UiPainter ui;
+    readonly ToastPainter toast;
+    RenderTexture2D target;
+    bool hasTarget;
+
+    public FrameRenderer(FontSet fonts)
+    {
+        scene = new SceneRenderer(meshes);
+        ui = new UiPainter(fonts);
+        toast = new ToastPainter(fonts);
+    }
+
+    public void Render()
+    {
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        var camera = Camera.main;
+        if (camera is null)
+        {
+            ClearBackground(RenderSettings.skyHorizonColor.ToRaylib());
+        }
+        else if (Screen.resolutionScale >= 0.999f)
+        {
+            scene.Draw(camera, width, height);
+        }
+        else
+        {
+            DrawScaled(camera, width, height);
+        }
+
+        ui.Draw();
+        toast.Draw(width, height);
+        meshes.EndFrame();
+    }
+
+    void DrawScaled(Camera camera, int width, int height)
+    {
+        var w = Math.Max(1, (int)(width * Screen.resolutionScale));
+        var h = Math.Max(1, (int)(height * Screen.resolutionScale));
+        if (!hasTarget || target.Texture.Width != w || target.Texture.Height != h)
+        {
+            if (hasTarget)
+            {
+                UnloadRenderTexture(target);
+            }
+
+            target = LoadRenderTexture(w, h);
+            SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            hasTarget = true;
+        }
+
+        BeginTextureMode(target);
+        scene.Draw(camera, w, h);
+        EndTextureMode();
+
+        // Render textures come out upside down: a negative source height flips them back.
+        DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    public void Dispose()
+    {
+        if (hasTarget)
+        {
+            UnloadRenderTexture(target);
+        }
+
+        scene.Dispose();
+        meshes.Dispose();
+    }
+}

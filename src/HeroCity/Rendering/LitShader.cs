@@ -1,0 +1,129 @@
+using System.Numerics;
+using HeroCity.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace HeroCity.App;
+
+/// <summary>
+/// The one surface shader: a warm sun, a cool sky-to-ground ambient, exponential fog and a fade into the horizon
+/// colour near the far plane. Unlit materials skip light and most of the fog, so glows stay bright.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string Fragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec2 fade;
+        uniform vec4 emission;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            float sun = max(dot(n, -lightDir), 0.0);
+            // Sky above, a darker bounce below: keeps shaded sides readable without a second light.
+            vec3 fill = ambient * (0.8 + 0.2 * n.y);
+            vec3 lit = base.rgb * (fill + lightColor * sun) + emission.rgb;
+            vec3 color = mix(lit, base.rgb + emission.rgb, emission.a);
+            float dist = length(fragPosition - viewPos);
+            float d = dist * fogDensity;
+            float fog = 1.0 - exp(-d * d);
+            fog = max(fog, smoothstep(fade.x, fade.y, dist));
+            color = mix(color, fogColor, fog * (1.0 - 0.6 * emission.a));
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    readonly int uvTransformLoc;
+    readonly int lightDirLoc;
+    readonly int lightColorLoc;
+    readonly int ambientLoc;
+    readonly int fogColorLoc;
+    readonly int fogDensityLoc;
+    readonly int fadeLoc;
+    readonly int emissionLoc;
+
+    public unsafe LitShader()
+    {
+        Shader = LoadShaderFromMemory(Vertex, Fragment);
+        Shader.Locs[(int)ShaderLocationIndex.VectorView] = GetShaderLocation(Shader, "viewPos");
+        uvTransformLoc = GetShaderLocation(Shader, "uvTransform");
+        lightDirLoc = GetShaderLocation(Shader, "lightDir");
+        lightColorLoc = GetShaderLocation(Shader, "lightColor");
+        ambientLoc = GetShaderLocation(Shader, "ambient");
+        fogColorLoc = GetShaderLocation(Shader, "fogColor");
+        fogDensityLoc = GetShaderLocation(Shader, "fogDensity");
+        fadeLoc = GetShaderLocation(Shader, "fade");
+        emissionLoc = GetShaderLocation(Shader, "emission");
+    }
+
+    public Shader Shader { get; }
+
+    public bool IsValid => IsShaderValid(Shader);
+
+    /// <summary>Per-frame values: camera position, sun, ambient, fog and the fade band before the far plane.</summary>
+    public unsafe void SetFrame(Vector3 viewPos, float farClip)
+    {
+        SetShaderValue(Shader, Shader.Locs[(int)ShaderLocationIndex.VectorView], viewPos, ShaderUniformDataType.Vec3);
+        var sun = Light.active;
+        var dir = sun is not null ? Vector3.Normalize(sun.direction) : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
+        var light = sun is not null ? sun.color * sun.intensity : new HeroCity.Engine.Color(0.9f, 0.86f, 0.8f);
+        SetShaderValue(Shader, lightDirLoc, dir, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, lightColorLoc, Rgb(light), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, ambientLoc, Rgb(RenderSettings.ambientLight), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, fogColorLoc, Rgb(RenderSettings.fogColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, fogDensityLoc, RenderSettings.fog ? RenderSettings.fogDensity : 0f, ShaderUniformDataType.Float);
+        var start = Math.Clamp(RenderSettings.fadeStart, 0f, 0.99f) * farClip;
+        SetShaderValue(Shader, fadeLoc, new Vector2(start, farClip), ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Per-draw values of a material.</summary>
+    public void SetMaterial(HeroCity.Engine.Material m)
+    {
+        var scale = m.mainTextureScale;
+        var offset = m.mainTextureOffset;
+        SetShaderValue(Shader, uvTransformLoc, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
+        var e = m.emission;
+        SetShaderValue(Shader, emissionLoc, new Vector4(e.r, e.g, e.b, m.unlit ? 1f : 0f), ShaderUniformDataType.Vec4);
+    }
+
+    static Vector3 Rgb(HeroCity.Engine.Color c) => new(c.r, c.g, c.b);
+
+    public void Dispose() => UnloadShader(Shader);
+}

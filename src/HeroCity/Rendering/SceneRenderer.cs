@@ -1,0 +1,181 @@
+using System.Numerics;
+using HeroCity.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Camera = HeroCity.Engine.Camera;
+using EngineMesh = HeroCity.Engine.Mesh;
+using Material = HeroCity.Engine.Material;
+using RlMaterial = Raylib_cs.Material;
+
+namespace HeroCity.App;
+
+/// <summary>
+/// Draws the 3D view of one camera: sky, opaque meshes, blob shadows, see-through meshes back to front, lines
+/// and particles. The engine is left-handed (+X right, +Z forward), raylib right-handed: the projection mirrors X,
+/// so the scene's +X shows on the right, and the cull face flips with it.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    // Front faces wind clockwise in the engine; after the X mirror they reach GL clockwise, its back faces.
+    const int CullGlFrontFaces = 0;
+    const int CullGlBackFaces = 1;
+
+    readonly LitShader shader;
+    readonly ProceduralTextures textures;
+    readonly GpuMeshes meshes;
+    readonly BlobShadows shadows;
+    readonly EffectPainter effects = new();
+    RlMaterial material;
+    MeshRenderer[] transparent = new MeshRenderer[64];
+    float[] transparentDepth = new float[64];
+
+    public SceneRenderer(GpuMeshes meshes)
+    {
+        this.meshes = meshes;
+        shader = new LitShader();
+        textures = new ProceduralTextures();
+        shadows = new BlobShadows();
+        material = LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    /// <summary>Objects drawn in the last frame (for benchmarks and tests).</summary>
+    public int DrawnCount { get; private set; }
+
+    public void Draw(Camera camera, int width, int height)
+    {
+        SkyPainter.Paint(camera, width, height);
+        var eye = camera.transform.position;
+        var rotation = camera.transform.rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var view = new Camera3D(eye, eye + forward, up, camera.fieldOfView, CameraProjection.Perspective);
+
+        BeginMode3D(view);
+        var aspect = height > 0 ? (float)width / height : 1f;
+        var near = MathF.Max(0.01f, camera.nearClipPlane);
+        var far = MathF.Max(near + 0.01f, camera.farClipPlane);
+        var projection = Raymath.MatrixPerspective(camera.fieldOfView * Mathf.Deg2Rad, aspect, near, far);
+        Rlgl.SetMatrixProjection(Raymath.MatrixMultiply(projection, Raymath.MatrixScale(-1f, 1f, 1f)));
+        Rlgl.SetCullFace(CullGlFrontFaces);
+        Rlgl.EnableBackfaceCulling();
+        shader.SetFrame(eye, far);
+
+        DrawnCount = 0;
+        var transparentCount = DrawOpaque(camera, eye);
+        DrawShadows(camera);
+        DrawTransparent(transparentCount);
+        Rlgl.DisableBackfaceCulling();
+        effects.Draw(eye, rotation);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullGlBackFaces);
+        EndMode3D();
+    }
+
+    int DrawOpaque(Camera camera, Vector3 eye)
+    {
+        var all = MeshRenderer.All;
+        var count = 0;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (r.mesh is null || !InView(camera, r))
+            {
+                continue;
+            }
+
+            if (r.material.isTransparent)
+            {
+                if (count == transparent.Length)
+                {
+                    Array.Resize(ref transparent, count * 2);
+                    Array.Resize(ref transparentDepth, count * 2);
+                }
+
+                transparent[count] = r;
+                transparentDepth[count] = -Vector3.DistanceSquared(eye, r.transform.position);
+                count++;
+                continue;
+            }
+
+            DrawRenderer(r.mesh, r.material, r.transform.localToWorldMatrix);
+        }
+
+        return count;
+    }
+
+    void DrawShadows(Camera camera)
+    {
+        var all = MeshRenderer.All;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (r.castShadow && r.mesh is not null && shadows.Place(r, out var world) && camera.SeesSphere(world.Translation, shadows.Radius))
+            {
+                DrawRenderer(shadows.Mesh, shadows.Material, world);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawTransparent(int count)
+    {
+        if (count == 0)
+        {
+            return;
+        }
+
+        // Farthest first (keys are negative squared distances).
+        Array.Sort(transparentDepth, transparent, 0, count);
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < count; i++)
+        {
+            var r = transparent[i];
+            DrawRenderer(r.mesh!, r.material, r.transform.localToWorldMatrix);
+            transparent[i] = null!;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    static bool InView(Camera camera, MeshRenderer r)
+    {
+        var b = r.bounds;
+        return camera.SeesSphere(b.center, b.extents.Length());
+    }
+
+    unsafe void DrawRenderer(EngineMesh mesh, Material m, Matrix4x4 world)
+    {
+        var parts = meshes.Get(mesh);
+        if (parts.Length == 0)
+        {
+            return;
+        }
+
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = m.color.ToRaylib();
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(m.mainTexture);
+        shader.SetMaterial(m);
+        var transform = Matrix4x4.Transpose(world);
+        for (var i = 0; i < parts.Length; i++)
+        {
+            DrawMesh(parts[i], material, transform);
+        }
+
+        DrawnCount++;
+    }
+
+    public unsafe void Dispose()
+    {
+        // The material borrows the shader and textures; hand it raylib's defaults before unloading it.
+        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        UnloadMaterial(material);
+        textures.Dispose();
+        shader.Dispose();
+    }
+}

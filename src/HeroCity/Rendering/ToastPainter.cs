@@ -1,0 +1,49 @@
+using System.Numerics;
+using HeroCity.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace HeroCity.App;
+
+/// <summary>The toast: white text on a dark rounded plate near the bottom centre, fading in and out, over everything.</summary>
+internal sealed class ToastPainter
+{
+    const float FontSize = 34f;
+    const float Padding = 26f;
+    const float BottomGap = 150f;
+    const float FadeSeconds = 0.2f;
+
+    readonly FontSet fonts;
+    string? measured;
+    Vector2 measuredSize;
+
+    public ToastPainter(FontSet fonts)
+    {
+        this.fonts = fonts;
+    }
+
+    public void Draw(int width, int height)
+    {
+        var message = Toast.Message;
+        if (message is null)
+        {
+            return;
+        }
+
+        var scale = MathF.Min(width / 1920f, height / 1080f);
+        var size = FontSize * scale;
+        if (!ReferenceEquals(message, measured))
+        {
+            measured = message;
+            measuredSize = MeasureTextEx(fonts.Regular, message, FontSize, 0f);
+        }
+
+        var shown = Toast.Duration - Toast.Remaining;
+        var alpha = Math.Clamp(MathF.Min(shown, Toast.Remaining) / FadeSeconds, 0f, 1f);
+        var text = measuredSize * scale;
+        var pad = Padding * scale;
+        var plate = new Rectangle((width - text.X) * 0.5f - pad, height - (BottomGap * scale) - text.Y - pad, text.X + (2f * pad), text.Y + (2f * pad));
+        DrawRectangleRounded(plate, 0.5f, 12, new HeroCity.Engine.Color(0.08f, 0.09f, 0.12f, 0.82f).ToRaylib(alpha));
+        DrawTextEx(fonts.Regular, message, new Vector2(MathF.Round(plate.X + pad), MathF.Round(plate.Y + pad)), size, 0f, HeroCity.Engine.Color.white.ToRaylib(alpha));
+    }
+}

@@ -1,0 +1,25 @@
+namespace HeroCity.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions
+{
+    /// <summary>Folder for saves, logs and service records; null means the user's data folder.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Scene to start in; null means build index 0.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Mode index handed to the first scene.</summary>
+    public int? Mode { get; init; }
+
+    /// <summary>No window and no audio device: the same frames, for scripted runs.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Real seconds after which the app quits cleanly.</summary>
+    public double? QuitAfter { get; init; }
+
+    /// <summary>PNG file written after <see cref="ScreenshotAfter"/> seconds, then the app quits.</summary>
+    public string? Screenshot { get; init; }
+
+    public double ScreenshotAfter { get; init; }
+}

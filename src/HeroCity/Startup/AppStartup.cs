@@ -1,0 +1,44 @@
+using HeroCity.Engine;
+using HeroCity.Game.Scenes;
+
+namespace HeroCity.App;
+
+/// <summary>What every run does before its first frame, window or not: data folder, log, save file, machine facts, first scene.</summary>
+public sealed class AppStartup : IDisposable
+{
+    readonly LogFile log;
+    readonly NetworkSampler network;
+
+    AppStartup(LogFile log, NetworkSampler network)
+    {
+        this.log = log;
+        this.network = network;
+    }
+
+    /// <summary>The data folder in use.</summary>
+    public string DataFolderPath { get; private init; } = "";
+
+    /// <summary>Prepares the run; the screen size should already be set, since scene builders lay out their UI.</summary>
+    public static AppStartup Begin(AppOptions options)
+    {
+        var folder = DataFolder.Resolve(options.DataDir);
+        Application.persistentDataPath = folder;
+        var log = LogFile.Open(folder);
+        Debug.Log($"HeroCity {Application.version} starting; data folder {folder}");
+        PlayerPrefs.Open(folder);
+        MachineFacts.Fill();
+        var network = NetworkSampler.Start();
+        LaunchOptions.ModeIndex = options.Mode;
+        LaunchOptions.SceneName = options.Scene;
+        return new AppStartup(log, network) { DataFolderPath = folder };
+    }
+
+    /// <summary>Creates the run objects and loads the first scene.</summary>
+    public static void LoadFirstScene(AppOptions options) => Bootstrap.Start(options.Scene);
+
+    public void Dispose()
+    {
+        network.Dispose();
+        log.Dispose();
+    }
+}

@@ -1,0 +1,139 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace HeroCity.App;
+
+/// <summary>Reads the app's command line. <see cref="Parse"/> is pure, so every case is testable without starting anything.</summary>
+public static class CommandLine
+{
+    static readonly (string name, string value, string help)[] Entries =
+    [
+        ("--data-dir", "DIR", "Folder for saves, logs and service records (default: the user's data folder)"),
+        ("--scene", "NAME", "Start in this scene instead of the start-up scene"),
+        ("--mode", "N", "Mode index for that scene"),
+        ("--headless", "", "No window and no audio device: the same frames, for scripted runs"),
+        ("--quit-after", "SECONDS", "Quit cleanly (saving) after this much real time"),
+        ("--screenshot", "FILE", "Write a PNG of the window, then quit (needs --after)"),
+        ("--after", "SECONDS", "Real time to wait before the screenshot"),
+        ("--help", "", "Show this help"),
+    ];
+
+    /// <summary>The usage text printed with --help and after a misuse.</summary>
+    public static string Usage { get; } = BuildUsage();
+
+    /// <summary>Reads <paramref name="args"/>; scene names are checked against <paramref name="sceneNames"/>.</summary>
+    public static CommandLineResult Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> sceneNames)
+    {
+        var dataDir = new Option<string?>("--data-dir");
+        var scene = new Option<string?>("--scene");
+        var mode = new Option<int?>("--mode") { CustomParser = r => Number(r, "--mode", ParseInt, v => v >= 0, "a whole number of 0 or more") };
+        var headless = new Option<bool>("--headless");
+        var quitAfter = new Option<double?>("--quit-after") { CustomParser = r => Number(r, "--quit-after", ParseSeconds, v => v > 0 && double.IsFinite(v), "a number of seconds above 0") };
+        var screenshot = new Option<string?>("--screenshot");
+        var after = new Option<double?>("--after") { CustomParser = r => Number(r, "--after", ParseSeconds, v => v >= 0 && double.IsFinite(v), "a number of seconds, 0 or more") };
+        var help = new HelpOption("--help", "-h");
+
+        var root = new RootCommand("HeroCity");
+        root.Options.Clear();
+        foreach (var option in new Option[] { dataDir, scene, mode, headless, quitAfter, screenshot, after, help })
+        {
+            root.Options.Add(option);
+        }
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            return CommandLineResult.Fail(result.Errors[0].Message);
+        }
+
+        if (result.GetResult(help) is not null)
+        {
+            return CommandLineResult.Help();
+        }
+
+        var options = new AppOptions
+        {
+            DataDir = result.GetValue(dataDir),
+            Scene = result.GetValue(scene),
+            Mode = result.GetValue(mode),
+            Headless = result.GetValue(headless),
+            QuitAfter = result.GetValue(quitAfter),
+            Screenshot = result.GetValue(screenshot),
+            ScreenshotAfter = result.GetValue(after) ?? 0,
+        };
+
+        var hasAfter = result.GetResult(after) is not null;
+        var problem = Check(options, hasAfter, sceneNames);
+        return problem is null ? CommandLineResult.Run(options) : CommandLineResult.Fail(problem);
+    }
+
+    static string? Check(AppOptions o, bool hasAfter, IReadOnlyCollection<string> sceneNames)
+    {
+        if (o.DataDir is not null && string.IsNullOrWhiteSpace(o.DataDir))
+        {
+            return "--data-dir needs a folder name.";
+        }
+
+        if (o.Scene is not null && !sceneNames.Contains(o.Scene))
+        {
+            return $"Unknown scene '{o.Scene}' (scenes: {string.Join(", ", sceneNames)}).";
+        }
+
+        if (hasAfter && o.Screenshot is null)
+        {
+            return "--after only goes with --screenshot FILE.";
+        }
+
+        if (o.Screenshot is not null && string.IsNullOrWhiteSpace(o.Screenshot))
+        {
+            return "--screenshot needs a file name.";
+        }
+
+        if (o.Screenshot is not null && !hasAfter)
+        {
+            return "--screenshot needs --after SECONDS.";
+        }
+
+        if (o.Screenshot is not null && o.Headless)
+        {
+            return "--screenshot needs a window; it cannot be used with --headless.";
+        }
+
+        return null;
+    }
+
+    static int? ParseInt(string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : null;
+
+    static double? ParseSeconds(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : null;
+
+    static T? Number<T>(ArgumentResult r, string name, Func<string, T?> parse, Func<T, bool> valid, string expected)
+        where T : struct
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (parse(text) is { } value && valid(value))
+        {
+            return value;
+        }
+
+        r.AddError($"{name} expects {expected}, not '{text}'.");
+        return null;
+    }
+
+    static string BuildUsage()
+    {
+        var lines = new List<string> { "Usage: HeroCity [options]", "", "Options:" };
+        var width = Entries.Max(e => Label(e).Length);
+        foreach (var e in Entries)
+        {
+            lines.Add($"  {Label(e).PadRight(width)}  {e.help}");
+        }
+
+        return string.Join('\n', lines) + "\n";
+    }
+
+    static string Label((string name, string value, string help) e) => e.value.Length == 0 ? e.name : $"{e.name} {e.value}";
+}
