@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using HeroCity.App;
+
+namespace HeroCity.Game.Tests.App;
+
+public class CommandLineTests
+{
+    static readonly string[] Scenes = ["Title", "MainMenu", "Gameplay"];
+
+    static CommandLineResult Parse(string line) =>
+        CommandLine.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), Scenes);
+
+    [Fact]
+    public void No_arguments_start_the_start_up_scene_windowed()
+    {
+        var options = Parse("").Options!;
+        Assert.Equal(new AppOptions(), options);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var r = Parse("--data-dir /tmp/hc --scene Gameplay --mode 2 --quit-after 7.5 --screenshot shot.png --after 3");
+        Assert.Null(r.Error);
+        var o = r.Options!;
+        Assert.Equal("/tmp/hc", o.DataDir);
+        Assert.Equal("Gameplay", o.Scene);
+        Assert.Equal(2, o.Mode);
+        Assert.Equal(7.5, o.QuitAfter);
+        Assert.Equal("shot.png", o.Screenshot);
+        Assert.Equal(3, o.ScreenshotAfter);
+        Assert.False(o.Headless);
+        Assert.True(Parse("--headless --quit-after 1").Options!.Headless);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--scene Title --help")]
+    public void Help_is_asked_for(string line) => Assert.True(Parse(line).HelpRequested);
+
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("stray", "stray")]
+    [InlineData("--mode", "--mode")]
+    [InlineData("--mode two", "--mode")]
+    [InlineData("--mode -1", "--mode")]
+    [InlineData("--mode 1.5", "--mode")]
+    [InlineData("--quit-after 0", "--quit-after")]
+    [InlineData("--quit-after soon", "--quit-after")]
+    [InlineData("--after 3", "--after")]
+    [InlineData("--screenshot shot.png", "--after")]
+    [InlineData("--screenshot shot.png --after -2", "--after")]
+    [InlineData("--screenshot shot.png --after 2 --headless", "--headless")]
+    [InlineData("--scene Nowhere", "Nowhere")]
+    [InlineData("--scene title", "title")]
+    [InlineData("--mode 1 --mode 2", "--mode")]
+    public void Misuse_names_the_problem_in_one_line(string line, string named)
+    {
+        var r = Parse(line);
+        Assert.Null(r.Options);
+        Assert.False(r.HelpRequested);
+        Assert.NotNull(r.Error);
+        Assert.Contains(named, r.Error);
+        Assert.DoesNotContain('\n', r.Error);
+    }
+
+    [Fact]
+    public void The_usage_lists_every_option()
+    {
+        foreach (var option in new[] { "--data-dir DIR", "--scene NAME", "--mode N", "--headless", "--quit-after SECONDS", "--screenshot FILE", "--after SECONDS", "--help" })
+        {
+            Assert.Contains(option, CommandLine.Usage);
+        }
+    }
+
+    [Fact]
+    public void The_app_exits_with_status_2_and_the_usage_on_misuse()
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "HeroCity.dll"));
+        info.ArgumentList.Add("--scene");
+        info.ArgumentList.Add("Nowhere");
+        using var p = Process.Start(info)!;
+        var stderr = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000), "the app did not exit");
+        Assert.Equal(CommandLineResult.MisuseExitCode, p.ExitCode);
+        var lines = stderr.Split('\n');
+        Assert.Contains("Nowhere", lines[0]);
+        Assert.StartsWith("Usage: HeroCity", lines[1]);
+    }
+}

@@ -1,0 +1,120 @@
+using System.Diagnostics;
+
+namespace HeroCity.Game.Tests.Render;
+
+/// <summary>
+/// A display for render tests: the current DISPLAY when set, else a private Xvfb on a free display number
+/// (stopped again on dispose). <see cref="Name"/> is null when neither is available.
+/// </summary>
+internal sealed class TestDisplay : IDisposable
+{
+    readonly Process? xvfb;
+
+    TestDisplay(string? name, Process? xvfb, string why)
+    {
+        Name = name;
+        this.xvfb = xvfb;
+        Why = why;
+    }
+
+    /// <summary>The DISPLAY value to run under, or null.</summary>
+    public string? Name { get; }
+
+    /// <summary>Why there is no display (for the skip message).</summary>
+    public string Why { get; }
+
+    /// <summary>Render tests must run, not skip (set by CI).</summary>
+    public static bool Required => Environment.GetEnvironmentVariable("HEROCITY_REQUIRE_DISPLAY") == "1";
+
+    public static TestDisplay Open()
+    {
+        var current = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(current))
+        {
+            return new TestDisplay(current, null, "");
+        }
+
+        var program = FindOnPath("Xvfb");
+        if (program is null)
+        {
+            return new TestDisplay(null, null, "no DISPLAY is set and Xvfb is not installed (apt-get install xvfb)");
+        }
+
+        for (var n = 90 + (Environment.ProcessId % 50); n < 250; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                continue;
+            }
+
+            var info = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+            {
+                info.ArgumentList.Add(a);
+            }
+
+            var p = Process.Start(info);
+            if (p is null)
+            {
+                continue;
+            }
+
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            var deadline = Stopwatch.StartNew();
+            while (deadline.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited)
+            {
+                if (File.Exists($"/tmp/.X11-unix/X{n}"))
+                {
+                    return new TestDisplay($":{n}", p, "");
+                }
+
+                Thread.Sleep(50);
+            }
+
+            Stop(p);
+        }
+
+        return new TestDisplay(null, null, "Xvfb could not start a display");
+    }
+
+    static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var path = Path.Combine(dir, name);
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+
+        return null;
+    }
+
+    static void Stop(Process p)
+    {
+        try
+        {
+            if (!p.HasExited)
+            {
+                p.Kill();
+                p.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+
+        p.Dispose();
+    }
+
+    public void Dispose()
+    {
+        if (xvfb is not null)
+        {
+            Stop(xvfb);
+        }
+    }
+}
