@@ -55,7 +55,7 @@ internal sealed class DesktopHost
         try
         {
             AppStartup.LoadFirstScene(options);
-            status = Loop(signals);
+            status = Loop(signals, audio);
         }
         finally
         {
@@ -74,7 +74,7 @@ internal sealed class DesktopHost
         return status;
     }
 
-    int Loop(QuitSignals signals)
+    int Loop(QuitSignals signals, RaylibAudioOutput audio)
     {
         var clock = new RunClock(options);
         var status = 0;
@@ -95,6 +95,7 @@ internal sealed class DesktopHost
             window.Refresh();
             BeginDrawing();
             EngineLoop.Tick(GetFrameTime());
+            audio.Update();
             if (clock.TakeScreenshotNow())
             {
                 if (!ScreenshotWriter.Write(options.Screenshot!))

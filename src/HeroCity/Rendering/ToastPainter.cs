@@ -10,7 +10,7 @@ internal sealed class ToastPainter
 {
     const float FontSize = 34f;
     const float Padding = 26f;
-    const float BottomGap = 150f;
+    const float BottomGap = 260f;
     const float FadeSeconds = 0.2f;
 
     readonly FontSet fonts;
