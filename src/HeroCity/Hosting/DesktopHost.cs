@@ -29,6 +29,12 @@ internal sealed class DesktopHost
         using var startup = AppStartup.Begin(options);
         using var signals = new QuitSignals();
 
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            Debug.LogError($"No window can be opened: {problem}. Use --headless to run without one.");
+            return 1;
+        }
+
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(1280, 720, "HeroCity");
