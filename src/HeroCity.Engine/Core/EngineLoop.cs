@@ -23,9 +23,6 @@ public static class EngineLoop
     /// <summary>Advances tweens after routines resume.</summary>
     public static Action? TweenStep { get; set; }
 
-    /// <summary>Visibility callbacks from each camera's view.</summary>
-    public static Action? VisibilityPass { get; set; }
-
     /// <summary>Draws the frame (the desktop host sets it).</summary>
     public static Action? Render { get; set; }
 
@@ -80,7 +77,7 @@ public static class EngineLoop
         }
 
         Routines.ResumeAtEndOfFrame();
-        VisibilityPass?.Invoke();
+        RendererVisibility.Pass();
         Render?.Invoke();
 
         Runtime.ProcessDestroys();
@@ -147,7 +144,6 @@ public static class EngineLoop
         InputFixedStepSeen = null;
         PhysicsStep = null;
         TweenStep = null;
-        VisibilityPass = null;
         Render = null;
         EndOfFrame = null;
     }

@@ -8,7 +8,7 @@ public static class RendererVisibility
 {
     static readonly List<Behaviour> receivers = new(8);
 
-    /// <summary>One visibility pass (the frame's <see cref="EngineLoop.VisibilityPass"/>).</summary>
+    /// <summary>One visibility pass; the frame loop runs it after the end-of-frame routines, headless or not.</summary>
     public static void Pass()
     {
         var cameras = Camera.enabledCameras;

@@ -55,7 +55,6 @@ internal sealed class DesktopHost
         var renderer = new FrameRenderer(fonts);
         Input.Source = new RaylibInputSource();
         EngineLoop.Render = renderer.Render;
-        EngineLoop.VisibilityPass = RendererVisibility.Pass;
 
         var status = 0;
         try

@@ -13,7 +13,6 @@ internal static class HeadlessHost
     {
         using var startup = AppStartup.Begin(options);
         using var signals = new QuitSignals();
-        EngineLoop.VisibilityPass = RendererVisibility.Pass;
         AppStartup.LoadFirstScene(options);
 
         var clock = new RunClock(options);
