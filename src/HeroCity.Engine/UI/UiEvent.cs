@@ -1,27 +1,28 @@
 namespace HeroCity.Engine;
 
 /// <summary>
-/// A list of callbacks a control raises (a button's click). Listeners run in the order added; removing or
-/// adding listeners while it is raised takes effect from the next time. An exception in a listener goes
+/// The listener list behind a control's events. Listeners run in the order added; removing or adding
+/// listeners while the event is raised takes effect from the next time. An exception in a listener goes
 /// to the caller, as with any callback.
 /// </summary>
-public class UiEvent
+public abstract class UiEventListeners<TCall>
+    where TCall : Delegate
 {
-    readonly List<Action> listeners = new(1);
-    Action[] snapshot = [];
+    readonly List<TCall> listeners = new(1);
+    TCall[] snapshot = [];
     bool snapshotValid = true;
 
     /// <summary>How many listeners are attached.</summary>
     public int ListenerCount => listeners.Count;
 
-    public void AddListener(Action call)
+    public void AddListener(TCall call)
     {
         ArgumentNullException.ThrowIfNull(call);
         listeners.Add(call);
         snapshotValid = false;
     }
 
-    public void RemoveListener(Action call)
+    public void RemoveListener(TCall call)
     {
         if (listeners.Remove(call))
         {
@@ -38,7 +39,8 @@ public class UiEvent
     /// <summary>Listeners set up by the scene data (here every listener counts: scenes wire them in code).</summary>
     public int GetPersistentEventCount() => listeners.Count;
 
-    public void Invoke()
+    /// <summary>The listeners as they stand now; raising walks this copy.</summary>
+    protected TCall[] Snapshot()
     {
         if (!snapshotValid)
         {
@@ -46,7 +48,16 @@ public class UiEvent
             snapshotValid = true;
         }
 
-        foreach (var call in snapshot)
+        return snapshot;
+    }
+}
+
+/// <summary>A list of callbacks a control raises (a button's click).</summary>
+public class UiEvent : UiEventListeners<Action>
+{
+    public void Invoke()
+    {
+        foreach (var call in Snapshot())
         {
             call();
         }
@@ -54,46 +65,11 @@ public class UiEvent
 }
 
 /// <summary>A list of callbacks taking a value (a toggle's state, a slider's value).</summary>
-public class UiEvent<T>
+public class UiEvent<T> : UiEventListeners<Action<T>>
 {
-    readonly List<Action<T>> listeners = new(1);
-    Action<T>[] snapshot = [];
-    bool snapshotValid = true;
-
-    public int ListenerCount => listeners.Count;
-
-    public void AddListener(Action<T> call)
-    {
-        ArgumentNullException.ThrowIfNull(call);
-        listeners.Add(call);
-        snapshotValid = false;
-    }
-
-    public void RemoveListener(Action<T> call)
-    {
-        if (listeners.Remove(call))
-        {
-            snapshotValid = false;
-        }
-    }
-
-    public void RemoveAllListeners()
-    {
-        listeners.Clear();
-        snapshotValid = false;
-    }
-
-    public int GetPersistentEventCount() => listeners.Count;
-
     public void Invoke(T value)
     {
-        if (!snapshotValid)
-        {
-            snapshot = listeners.ToArray();
-            snapshotValid = true;
-        }
-
-        foreach (var call in snapshot)
+        foreach (var call in Snapshot())
         {
             call(value);
         }
