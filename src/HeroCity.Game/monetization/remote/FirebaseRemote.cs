@@ -1,7 +1,9 @@
 using System.Globalization;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Analytics;
+using HeroCity.Engine;
 using HeroCity.Game.Monetization.Core;
+using HeroCity.Services.Remote;
 
 namespace HeroCity.Game.Monetization.Remote;
 
@@ -14,6 +16,7 @@ public static class FirebaseRemote
     /// <summary>Local defaults by key (text, number or flag).</summary>
     public static readonly Dictionary<string, object> defaults = new(16);
 
+    static readonly Action fetchData = () => FetchDataAsync();
     static Action? fetchComplete;
 
     static FirebaseRemote() => GameStatics.Register(Reset);
@@ -143,6 +146,69 @@ public static class FirebaseRemote
 
         value = new RemoteValue<T>(typed, FetchSource.DefaultValue);
         return true;
+    }
+
+    /// <summary>Hands every local default registered so far to the remote service, then fetches.</summary>
+    public static void InitRemoteConfig()
+    {
+        Debug.Log("Enabling firebase RemoteConfig");
+        var service = RemoteConfigService.DefaultInstance;
+        Service = new RemoteConfigLookup(service);
+        var snapshot = new Dictionary<string, object>(defaults);
+        service.SetDefaultsAsync(snapshot).ContinueWith(
+            _ => ThreadDispatcher.Enqueue(fetchData),
+            CancellationToken.None,
+            TaskContinuationOptions.None,
+            TaskScheduler.Default);
+    }
+
+    /// <summary>Asks the service for fresh values (never from its cache); the result is handled on the main loop.</summary>
+    public static Task FetchDataAsync()
+    {
+        DebugAds.Log(DebugTag.Firebase, "RemoteConfig Fetching remote data...");
+        var fetch = RemoteConfigService.DefaultInstance.FetchAsync(TimeSpan.Zero);
+        fetch.ContinueWith(
+            task => ThreadDispatcher.Enqueue(() => FetchComplete(task)),
+            CancellationToken.None,
+            TaskContinuationOptions.None,
+            TaskScheduler.Default);
+        return fetch;
+    }
+
+    /// <summary>After a fetch: a successful one is activated, then taken in and announced; a failed one is only logged.</summary>
+    public static void FetchComplete(Task fetchTask)
+    {
+        if (!fetchTask.IsCompleted)
+        {
+            DebugAds.LogError(DebugTag.Firebase, "RemoteConfig Retrieval hasn't finished.");
+            return;
+        }
+
+        var service = RemoteConfigService.DefaultInstance;
+        var info = service.Info;
+        if (info.LastFetchStatus != LastFetchStatus.Success)
+        {
+            DebugAds.LogError(DebugTag.Firebase, "RemoteConfig FetchComplete was unsuccessful info.LastFetchStatus : " + info.LastFetchStatus);
+            if (info.FailureReason.Length > 0)
+            {
+                DebugAds.LogWarning(DebugTag.Firebase, "RemoteConfig " + info.FailureReason);
+            }
+
+            return;
+        }
+
+        service.ActivateAsync().ContinueWith(
+            _ => ThreadDispatcher.Enqueue(() =>
+            {
+                DebugAds.Log(DebugTag.Firebase, string.Format(
+                    CultureInfo.InvariantCulture,
+                    "RemoteConfig data loaded and ready for use. Last fetch time {0}.",
+                    info.FetchTime.ToString("0.###", CultureInfo.InvariantCulture)));
+                CompleteFetch();
+            }),
+            CancellationToken.None,
+            TaskContinuationOptions.None,
+            TaskScheduler.Default);
     }
 
     /// <summary>Takes the fetched ad settings into the facade; a text of 2 characters or fewer ("{}") changes nothing.</summary>
