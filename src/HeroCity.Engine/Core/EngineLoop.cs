@@ -3,7 +3,7 @@ namespace HeroCity.Engine;
 /// <summary>
 /// The frame loop. One <see cref="Tick"/> per frame, in this order: input snapshot; pending Starts; fixed steps
 /// (FixedUpdate, physics, fixed-step routines) while the accumulator holds a fixed step of game time; pending
-/// Starts; Update; routines, tweens and Invokes; LateUpdate; after-frame hooks; end-of-frame routines;
+/// Starts; Update; routines, tweens and Invokes; animators; LateUpdate; after-frame hooks; end-of-frame routines;
 /// visibility; drawing; deferred destroys, scene loads and the save-file flush.
 /// </summary>
 public static class EngineLoop
@@ -69,6 +69,7 @@ public static class EngineLoop
         Routines.ResumeAfterUpdate();
         TweenStep?.Invoke();
         Invokes.Fire();
+        Animators.Step();
 
         Runtime.RunLateUpdate();
         for (var i = 0; i < afterFrameHooks.Count; i++)

@@ -16,6 +16,7 @@ public static class EngineReset
         EngineLoop.Reset();
         UiReset.Reset();
         TweenRunner.Reset();
+        Animators.Reset();
         Time.Reset();
         Application.Reset();
         Machine.Reset();
