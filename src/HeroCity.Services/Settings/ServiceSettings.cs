@@ -68,4 +68,23 @@ public sealed class AdServiceSettings
 
     /// <summary>Seconds before an interstitial can be closed.</summary>
     public float InterstitialCloseDelay = 2f;
+
+    /// <summary>Seconds between two loads of network A's banner.</summary>
+    public float AdmobBannerRefresh = 60f;
+
+    /// <summary>Currency network A reports paid impressions in (network B always reports US dollars).</summary>
+    public string AdmobCurrency = "USD";
+
+    /// <summary>What one impression earns, in US dollars, per format.</summary>
+    public AdImpressionValues ImpressionValues = new();
+}
+
+/// <summary>What one impression of each format earns, in US dollars (each paid report varies a little around it).</summary>
+public sealed class AdImpressionValues
+{
+    public float Banner = 0.0004f;
+    public float MRec = 0.0009f;
+    public float Interstitial = 0.006f;
+    public float Rewarded = 0.012f;
+    public float AppOpen = 0.004f;
 }
