@@ -1,0 +1,295 @@
+using System.Numerics;
+
+namespace HeroCity.Engine;
+
+/// <summary>
+/// Bakes solid shapes into a <see cref="NavGrid"/>: the solid spans of every cell column, the ground
+/// surface with head room, then erosion by the agent radius from walls and ledges, then regions.
+/// </summary>
+internal static class NavGridBaker
+{
+    const float Epsilon = 1e-3f;
+    const float Diagonal = 1.41421356f;
+
+    public static NavGrid? Bake(IReadOnlyList<NavObstacle> obstacles, NavMeshBuildSettings settings, int version)
+    {
+        if (obstacles.Count == 0)
+        {
+            return null;
+        }
+
+        var lo = new Vector2(float.PositiveInfinity);
+        var hi = new Vector2(float.NegativeInfinity);
+        foreach (var o in obstacles)
+        {
+            lo = Vector2.Min(lo, new Vector2(o.min.X, o.min.Z));
+            hi = Vector2.Max(hi, new Vector2(o.max.X, o.max.Z));
+        }
+
+        var cs = MathF.Max(0.05f, settings.cellSize);
+        int width, depth;
+        while (true)
+        {
+            // Two empty cells round the edge keep the border unwalkable.
+            width = (int)MathF.Ceiling((hi.X - lo.X) / cs) + 4;
+            depth = (int)MathF.Ceiling((hi.Y - lo.Y) / cs) + 4;
+            if ((long)width * depth <= Math.Max(16, settings.maxCells))
+            {
+                break;
+            }
+
+            cs *= 1.25f;
+        }
+
+        if (cs > settings.cellSize * 1.01f)
+        {
+            Debug.LogWarning($"Navigation grid: the world is too large for {settings.cellSize} m cells; baked with {cs:0.##} m cells.");
+        }
+
+        var grid = new NavGrid(lo.X - (2f * cs), lo.Y - (2f * cs), cs, width, depth, settings.agentClimb, version);
+        var spans = new SpanColumns(grid.cellCount);
+        foreach (var o in obstacles)
+        {
+            Rasterize(grid, o, spans);
+        }
+
+        PickGround(grid, spans, settings);
+        Erode(grid, settings.agentRadius);
+        LabelRegions(grid);
+        return grid;
+    }
+
+    /// <summary>Adds the shape's span to every cell whose centre lies within half a cell of its shadow, so thin walls are never missed.</summary>
+    static void Rasterize(NavGrid grid, NavObstacle o, SpanColumns spans)
+    {
+        var cs = grid.cellSize;
+        var reach = cs * 0.5f;
+        var x0 = Math.Max(0, grid.CellX(o.min.X - reach));
+        var x1 = Math.Min(grid.width - 1, grid.CellX(o.max.X + reach));
+        var z0 = Math.Max(0, grid.CellZ(o.min.Z - reach));
+        var z1 = Math.Min(grid.depth - 1, grid.CellZ(o.max.Z + reach));
+        for (var z = z0; z <= z1; z++)
+        {
+            var cz = grid.originZ + ((z + 0.5f) * cs);
+            for (var x = x0; x <= x1; x++)
+            {
+                var cx = grid.originX + ((x + 0.5f) * cs);
+                var d = o.FootprintDistance(cx, cz, out var near);
+                if (d > reach)
+                {
+                    continue;
+                }
+
+                if (d > 0f)
+                {
+                    // Just inside the shadow's edge, where the vertical line still meets the shape.
+                    var inward = (near - new Vector2(cx, cz)) / d;
+                    near += inward * (Epsilon * cs);
+                }
+
+                if (o.SpanAt(near.X, near.Y, out var bottom, out var top))
+                {
+                    spans.Add(grid.Index(x, z), bottom, top);
+                }
+            }
+        }
+    }
+
+    /// <summary>A cell's ground is the top of a span with head room above it; of several, the one nearest the ground level.</summary>
+    static void PickGround(NavGrid grid, SpanColumns spans, NavMeshBuildSettings settings)
+    {
+        for (var c = 0; c < grid.cellCount; c++)
+        {
+            var found = false;
+            var best = 0f;
+            for (var s = spans.head[c]; s >= 0; s = spans.next[s])
+            {
+                var top = spans.top[s];
+                if (!HasHeadRoom(spans, c, s, top, settings.agentHeight))
+                {
+                    continue;
+                }
+
+                if (!found || MathF.Abs(top - settings.groundLevel) < MathF.Abs(best - settings.groundLevel))
+                {
+                    best = top;
+                    found = true;
+                }
+            }
+
+            grid.walkable[c] = found;
+            grid.height[c] = found ? best : 0f;
+        }
+    }
+
+    static bool HasHeadRoom(SpanColumns spans, int cell, int self, float top, float agentHeight)
+    {
+        for (var s = spans.head[cell]; s >= 0; s = spans.next[s])
+        {
+            if (s != self && spans.bottom[s] < top + agentHeight - Epsilon && spans.top[s] > top + Epsilon)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Removes the cells whose centre is closer than the agent radius to a blocked cell or the top of
+    /// a drop (a step higher than the climb), using a two-pass chamfer distance.
+    /// </summary>
+    static void Erode(NavGrid grid, float radius)
+    {
+        if (radius <= 0f)
+        {
+            return;
+        }
+
+        var cs = grid.cellSize;
+        var dist = new float[grid.cellCount];
+        for (var z = 0; z < grid.depth; z++)
+        {
+            for (var x = 0; x < grid.width; x++)
+            {
+                var c = grid.Index(x, z);
+                dist[c] = !grid.walkable[c] || AboveDrop(grid, x, z) ? 0f : float.PositiveInfinity;
+            }
+        }
+
+        for (var z = 0; z < grid.depth; z++)
+        {
+            for (var x = 0; x < grid.width; x++)
+            {
+                var c = grid.Index(x, z);
+                var d = dist[c];
+                d = Relax(grid, dist, d, x - 1, z, cs);
+                d = Relax(grid, dist, d, x - 1, z - 1, cs * Diagonal);
+                d = Relax(grid, dist, d, x, z - 1, cs);
+                d = Relax(grid, dist, d, x + 1, z - 1, cs * Diagonal);
+                dist[c] = d;
+            }
+        }
+
+        for (var z = grid.depth - 1; z >= 0; z--)
+        {
+            for (var x = grid.width - 1; x >= 0; x--)
+            {
+                var c = grid.Index(x, z);
+                var d = dist[c];
+                d = Relax(grid, dist, d, x + 1, z, cs);
+                d = Relax(grid, dist, d, x + 1, z + 1, cs * Diagonal);
+                d = Relax(grid, dist, d, x, z + 1, cs);
+                d = Relax(grid, dist, d, x - 1, z + 1, cs * Diagonal);
+                dist[c] = d;
+            }
+        }
+
+        for (var c = 0; c < grid.cellCount; c++)
+        {
+            if (dist[c] + Epsilon < radius)
+            {
+                grid.walkable[c] = false;
+            }
+        }
+    }
+
+    static float Relax(NavGrid grid, float[] dist, float d, int x, int z, float step) =>
+        grid.Contains(x, z) ? MathF.Min(d, dist[grid.Index(x, z)] + step) : MathF.Min(d, step);
+
+    /// <summary>
+    /// The upper cell of a step higher than the climb. It counts as blocked, as a wall does for the
+    /// ground beside it (and as the edge for whoever walks on top).
+    /// </summary>
+    static bool AboveDrop(NavGrid grid, int x, int z)
+    {
+        var h = grid.height[grid.Index(x, z)];
+        for (var k = 0; k < 4; k++)
+        {
+            var nx = x + NavGrid.StepX[k];
+            var nz = z + NavGrid.StepZ[k];
+            if (grid.Contains(nx, nz))
+            {
+                var n = grid.Index(nx, nz);
+                if (grid.walkable[n] && h - grid.height[n] > grid.climb)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Flood-fills connected regions so unreachable goals are known without a search.</summary>
+    static void LabelRegions(NavGrid grid)
+    {
+        Array.Fill(grid.component, -1);
+        var stack = new Stack<int>(256);
+        var region = 0;
+        for (var start = 0; start < grid.cellCount; start++)
+        {
+            if (!grid.walkable[start] || grid.component[start] >= 0)
+            {
+                continue;
+            }
+
+            grid.component[start] = region;
+            stack.Push(start);
+            while (stack.Count > 0)
+            {
+                var c = stack.Pop();
+                var x = c % grid.width;
+                var z = c / grid.width;
+                for (var k = 0; k < 8; k++)
+                {
+                    if (!grid.CanMove(x, z, NavGrid.StepX[k], NavGrid.StepZ[k]))
+                    {
+                        continue;
+                    }
+
+                    var n = grid.Index(x + NavGrid.StepX[k], z + NavGrid.StepZ[k]);
+                    if (grid.component[n] < 0)
+                    {
+                        grid.component[n] = region;
+                        stack.Push(n);
+                    }
+                }
+            }
+
+            region++;
+        }
+    }
+
+    /// <summary>Solid spans of every cell column, as linked lists in flat arrays.</summary>
+    sealed class SpanColumns
+    {
+        public readonly int[] head;
+        public float[] bottom = new float[1024];
+        public float[] top = new float[1024];
+        public int[] next = new int[1024];
+        int count;
+
+        public SpanColumns(int cells)
+        {
+            head = new int[cells];
+            Array.Fill(head, -1);
+        }
+
+        public void Add(int cell, float b, float t)
+        {
+            if (count == bottom.Length)
+            {
+                Array.Resize(ref bottom, count * 2);
+                Array.Resize(ref top, count * 2);
+                Array.Resize(ref next, count * 2);
+            }
+
+            bottom[count] = b;
+            top[count] = t;
+            next[count] = head[cell];
+            head[cell] = count;
+            count++;
+        }
+    }
+}
