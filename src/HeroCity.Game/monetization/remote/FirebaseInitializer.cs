@@ -1,3 +1,4 @@
+using HeroCity.Game.Monetization.Analytics;
 using HeroCity.Game.Monetization.Core;
 using HeroCity.Services.Remote;
 
@@ -8,17 +9,10 @@ public static class FirebaseInitializer
 {
     static volatile bool initialized;
 
-    static FirebaseInitializer() => GameStatics.Register(() =>
-    {
-        initialized = false;
-        Started = null;
-    });
+    static FirebaseInitializer() => GameStatics.Register(() => initialized = false);
 
     /// <summary>The service started with its dependencies available; false before and after a failed start.</summary>
     public static bool hasInitialized => initialized;
-
-    /// <summary>Raised on the main loop when the service has started, before the remote values are handed over.</summary>
-    public static event Action? Started;
 
     /// <summary>Starts the service, then calls <paramref name="onInitialized"/> on the main loop, whether the start worked or not.</summary>
     public static void Initialize(Action? onInitialized)
@@ -34,7 +28,7 @@ public static class FirebaseInitializer
                 if (status == DependencyStatus.Available)
                 {
                     DebugAds.Log(DebugTag.Firebase, "Successfully initialized");
-                    Started?.Invoke();
+                    FirebaseAnalyticsX.InitAnalytics();
                     FirebaseRemote.InitRemoteConfig();
                     initialized = true;
                 }
