@@ -1,0 +1,158 @@
+using System.Numerics;
+using HeroCity.Engine;
+
+namespace HeroCity.Kits.Hud;
+
+/// <summary>
+/// Draws the markers of every switched-on <see cref="HudNavigationElement"/>: over the object while it is on
+/// screen, and pinned to the screen edge with an arrow pip toward it while it is off screen or behind the camera.
+/// Put it on a full-screen element of a HUD canvas that sits below the controls.
+/// </summary>
+/// <remarks>
+/// <list type="table">
+/// <item><term><see cref="instance"/></term><description>the live system</description></item>
+/// <item><term><see cref="playerCamera"/></term><description>the view the markers follow (the main camera when empty)</description></item>
+/// <item><term><see cref="edgeMargin"/>, <see cref="markerSize"/></term><description>layout in reference units</description></item>
+/// </list>
+/// </remarks>
+public sealed class HudNavigationSystem : Behaviour
+{
+    public static HudNavigationSystem? instance { get; private set; }
+
+    /// <summary>The view the markers follow; the main camera when empty.</summary>
+    [Optional]
+    public Camera? playerCamera { get; set; }
+
+    /// <summary>Distance kept from the screen edge, in reference units.</summary>
+    public float edgeMargin { get; set; } = 70f;
+
+    public float markerSize { get; set; } = 64f;
+
+    /// <summary>The camera used last frame.</summary>
+    public Camera? viewCamera => playerCamera is not null && playerCamera && playerCamera.isActiveAndEnabled ? playerCamera : Camera.main;
+
+    protected override void Awake()
+    {
+        instance = this;
+        RectTransform.Of(gameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        var cam = viewCamera;
+        var all = HudNavigationElement.All;
+        var rt = RectTransform.Of(gameObject);
+        var area = rt.screenRect;
+        var local = rt.rect;
+        var scale = local.width > 0f ? area.width / local.width : 1f;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var e = all[i];
+            if (cam is null || scale <= 0f)
+            {
+                Hide(e);
+                continue;
+            }
+
+            Place(e, cam, area, scale);
+        }
+    }
+
+    void Place(HudNavigationElement e, Camera cam, Rect area, float scale)
+    {
+        var p = cam.WorldToScreenPoint(e.worldPoint);
+        var behind = p.Z <= 0f;
+        var screen = new Vector2(p.X, p.Y);
+        e.isOnScreen = !behind && area.Contains(screen);
+        if (!e.isOnScreen && !e.showOffScreen)
+        {
+            Hide(e);
+            return;
+        }
+
+        var half = area.size * 0.5f;
+        var centre = area.min + half;
+        var inner = Vector2.Max(half - new Vector2(edgeMargin * scale), Vector2.One);
+        Vector2 at;
+        var offScreenDirection = Vector2.Zero;
+        if (e.isOnScreen)
+        {
+            at = Vector2.Clamp(screen, centre - inner, centre + inner);
+        }
+        else
+        {
+            var d = screen - centre;
+            if (behind)
+            {
+                d = -d;
+            }
+
+            if (d.LengthSquared() < 1e-6f)
+            {
+                d = new Vector2(0f, 1f);
+            }
+
+            var t = MathF.Min(inner.X / MathF.Max(MathF.Abs(d.X), 1e-6f), inner.Y / MathF.Max(MathF.Abs(d.Y), 1e-6f));
+            at = centre + (d * t);
+            offScreenDirection = Vector2.Normalize(d);
+        }
+
+        var marker = Ensure(e);
+        marker.gameObject.SetActive(true);
+        marker.anchoredPosition = (at - area.min) / scale;
+        var arrow = e.arrow!;
+        var pointing = offScreenDirection != Vector2.Zero;
+        arrow.gameObject.SetActive(pointing);
+        if (pointing)
+        {
+            arrow.anchoredPosition = offScreenDirection * (markerSize * 0.62f);
+        }
+    }
+
+    RectTransform Ensure(HudNavigationElement e)
+    {
+        if (e.marker is not null && e.marker)
+        {
+            return e.marker;
+        }
+
+        var size = new Vector2(markerSize);
+        var ring = UiBuild.Image($"Marker {e.name}", this, Vector2.Zero, Vector2.Zero, size * 1.18f, new Color(0.05f, 0.07f, 0.14f, 0.8f));
+        ring.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        ring.round = true;
+        ring.raycastTarget = false;
+        var disc = UiBuild.Image("Disc", ring, new Vector2(0.5f), Vector2.Zero, size, e.color);
+        disc.round = true;
+        disc.raycastTarget = false;
+        if (e.label.Length > 0)
+        {
+            UiBuild.Label("Label", disc, e.label, Math.Max(24, (int)(markerSize * 0.5f)), new Color(0.1f, 0.08f, 0.05f), bold: true);
+        }
+
+        var pip = UiBuild.Image("Arrow", ring, new Vector2(0.5f), Vector2.Zero, size * 0.36f, e.color);
+        pip.round = true;
+        pip.raycastTarget = false;
+        e.marker = ring.rectTransform;
+        e.arrow = pip.rectTransform;
+        return e.marker;
+    }
+
+    static void Hide(HudNavigationElement e)
+    {
+        e.isOnScreen = false;
+        if (e.marker is not null && e.marker)
+        {
+            e.marker.gameObject.SetActive(false);
+        }
+    }
+
+    internal static void ResetStatics() => instance = null;
+}
