@@ -10,6 +10,9 @@ public static class RunObjects
     [
         AdsManagerTemplate.Template,
         SoundPlayerTemplate.Template,
+        FakeRatingTemplate.Template,
+        AppRatingTemplate.Template,
+        InAppReviewTemplate.Template,
     ];
 
     /// <summary>Registers the templates loaded by path, then builds every run object.</summary>
