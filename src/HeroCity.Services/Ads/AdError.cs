@@ -1,0 +1,12 @@
+namespace HeroCity.Services.Ads;
+
+/// <summary>Why a network could not load or show an ad.</summary>
+public sealed record AdError(int Code, string Message)
+{
+    public const int InternalError = 0;
+    public const int InvalidRequest = 1;
+    public const int NetworkError = 2;
+    public const int NoFill = 3;
+
+    public override string ToString() => $"{Code}: {Message}";
+}
