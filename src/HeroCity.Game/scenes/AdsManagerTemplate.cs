@@ -1,5 +1,6 @@
 using HeroCity.Engine;
 using HeroCity.Game.Monetization.Ads;
+using HeroCity.Game.Monetization.Consent;
 using HeroCity.Game.Monetization.Core;
 
 namespace HeroCity.Game.Scenes;
@@ -33,6 +34,11 @@ public static class AdsManagerTemplate
         ads.MrecPos = BannerPosition.BottomLeft;
         ads.PrivacyPolicy = "https://herocity.example.com/privacy-policy";
         ads.DefaultAdsSettings = new AdsRemoteSettings();
+
+        var consent = go.AddComponent<AdmobConsentController>();
+        consent.TestDeviceID = "3C9D2E71A5F04B8C9E6D1F2A7B4C5E80";
+        ads.AdmobConsent = consent;
+        ads.HasUserConsent = () => consent.hasUserConsent;
 
         var panels = go.AddComponent<InternetPanelManager>();
         panels.Visibility = PopupStatus.OnSceneChange;

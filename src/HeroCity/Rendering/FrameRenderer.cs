@@ -16,6 +16,7 @@ internal sealed class FrameRenderer : IDisposable
     readonly SceneRenderer scene;
     readonly UiPainter ui;
     readonly ToastPainter toast;
+    readonly ConsentFormOverlay consentForm;
     RenderTexture2D target;
     bool hasTarget;
 
@@ -24,6 +25,7 @@ internal sealed class FrameRenderer : IDisposable
         scene = new SceneRenderer(meshes);
         ui = new UiPainter(fonts);
         toast = new ToastPainter(fonts);
+        consentForm = new ConsentFormOverlay(fonts);
     }
 
     public void Render()
@@ -46,6 +48,7 @@ internal sealed class FrameRenderer : IDisposable
 
         ui.Draw();
         toast.Draw(width, height);
+        consentForm.Draw(width, height);
         meshes.EndFrame();
     }
 

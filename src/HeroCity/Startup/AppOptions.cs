@@ -22,4 +22,10 @@ public sealed record AppOptions
     public string? Screenshot { get; init; }
 
     public double ScreenshotAfter { get; init; }
+
+    /// <summary>"eea" when the consent law applies to the player, "other" when not; null keeps the service settings.</summary>
+    public string? ConsentRegion { get; init; }
+
+    /// <summary>Gather advertising consent at start-up (the consent form shows where the region needs one).</summary>
+    public bool DemoConsent { get; init; }
 }

@@ -1,5 +1,6 @@
 using HeroCity.Engine;
 using HeroCity.Game.Scenes;
+using HeroCity.Services.Settings;
 
 namespace HeroCity.App;
 
@@ -34,7 +35,20 @@ public sealed class AppStartup : IDisposable
     }
 
     /// <summary>Creates the run objects and loads the first scene.</summary>
-    public static void LoadFirstScene(AppOptions options) => Bootstrap.Start(options.Scene);
+    public static void LoadFirstScene(AppOptions options)
+    {
+        // After the settings file was read, so the command line wins for this run.
+        if (options.ConsentRegion is { } region)
+        {
+            ServiceSettings.Current.ConsentRequired = region == "eea";
+        }
+
+        Bootstrap.Start(options.Scene);
+        if (options.DemoConsent)
+        {
+            ConsentDemo.Start();
+        }
+    }
 
     public void Dispose()
     {

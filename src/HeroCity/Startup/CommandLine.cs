@@ -17,6 +17,8 @@ public static class CommandLine
         ("--quit-after", "SECONDS", "Quit cleanly (saving) after this much real time"),
         ("--screenshot", "FILE", "Write a PNG of the window, then quit (needs --after)"),
         ("--after", "SECONDS", "Real time to wait before the screenshot"),
+        ("--consent-region", "eea|other", "Whether the consent law applies to the player (default: the service settings)"),
+        ("--demo-consent", "", "Gather advertising consent at start-up, showing the consent form where the region needs one"),
         ("--help", "", "Show this help"),
     ];
 
@@ -33,11 +35,14 @@ public static class CommandLine
         var quitAfter = new Option<double?>("--quit-after") { CustomParser = r => Number(r, "--quit-after", ParseSeconds, v => v > 0 && double.IsFinite(v), "a number of seconds above 0") };
         var screenshot = new Option<string?>("--screenshot");
         var after = new Option<double?>("--after") { CustomParser = r => Number(r, "--after", ParseSeconds, v => v >= 0 && double.IsFinite(v), "a number of seconds, 0 or more") };
+        var consentRegion = new Option<string?>("--consent-region");
+        consentRegion.AcceptOnlyFromAmong("eea", "other");
+        var demoConsent = new Option<bool>("--demo-consent");
         var help = new HelpOption("--help", "-h");
 
         var root = new RootCommand("HeroCity");
         root.Options.Clear();
-        foreach (var option in new Option[] { dataDir, scene, mode, headless, quitAfter, screenshot, after, help })
+        foreach (var option in new Option[] { dataDir, scene, mode, headless, quitAfter, screenshot, after, consentRegion, demoConsent, help })
         {
             root.Options.Add(option);
         }
@@ -62,6 +67,8 @@ public static class CommandLine
             QuitAfter = result.GetValue(quitAfter),
             Screenshot = result.GetValue(screenshot),
             ScreenshotAfter = result.GetValue(after) ?? 0,
+            ConsentRegion = result.GetValue(consentRegion),
+            DemoConsent = result.GetValue(demoConsent),
         };
 
         var hasAfter = result.GetResult(after) is not null;

@@ -1,6 +1,7 @@
 using HeroCity.Engine;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Analytics;
+using HeroCity.Game.Monetization.Consent;
 
 namespace HeroCity.Game.Tests.Monetization;
 
@@ -216,6 +217,7 @@ public class AdsManagerPacingTests : MonetizationTest
     [Fact]
     public void The_show_on_load_switch_is_armed_on_the_app_open_network_and_disarmed_on_both()
     {
+        PlayerPrefs.SetInt(AdmobConsentController.HasUserConsentKey, 1); // consent was gathered on an earlier launch
         var ads = CreateFacade(networkA, networkB);
         ads.SetAppOpenAutoShow(true);
         Assert.True(networkA.ShowAppOpenOnLoad);

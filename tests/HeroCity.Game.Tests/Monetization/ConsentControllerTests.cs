@@ -94,13 +94,11 @@ public sealed class ConsentControllerTests : MonetizationTest
     {
         ServiceSettings.Current.ConsentRequired = true;
         Time.timeScale = 0.5f;
-        networkA.ShowAppOpenOnLoad = true;
 
         Gather();
         Assert.True(ServicePump.Until(() => ConsentPlatform.ActiveForm is not null, clock));
         var form = ConsentPlatform.ActiveForm!;
         Assert.Equal(ConsentFormKind.Consent, form.Kind);
-        Assert.False(networkA.ShowAppOpenOnLoad);
         Assert.False(consent.hasUserConsent);
 
         // The form takes the focus: the game stands still behind it.

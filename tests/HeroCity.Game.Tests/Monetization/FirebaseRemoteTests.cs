@@ -1,6 +1,7 @@
 using HeroCity.Engine;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Analytics;
+using HeroCity.Game.Monetization.Consent;
 using HeroCity.Game.Monetization.Remote;
 using HeroCity.Services.Device;
 
@@ -148,6 +149,7 @@ public class FirebaseRemoteTests : MonetizationTest
     [Fact]
     public void A_fetch_arms_the_launch_app_open_ad_when_the_settings_ask_for_it()
     {
+        PlayerPrefs.SetInt(AdmobConsentController.HasUserConsentKey, 1); // consent was gathered on an earlier launch
         var networkA = new ScriptedAdNetwork();
         CreateFacade(networkA);
         FirebaseRemote.Service = new FakeService("{\"showAppOpenEachLaunch\":true}", FetchSource.RemoteValue);

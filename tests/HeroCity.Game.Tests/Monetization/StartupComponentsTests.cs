@@ -1,4 +1,5 @@
 using HeroCity.Engine;
+using HeroCity.Game.Monetization.Consent;
 using HeroCity.Game.Monetization.Core;
 using HeroCity.Services.Device;
 
@@ -12,6 +13,7 @@ public class StartupComponentsTests : MonetizationTest
     [InlineData(1.2f, true)]
     public void Touching_the_start_up_screen_after_its_first_second_cancels_the_launch_app_open_ad(float touchAt, bool cancelled)
     {
+        PlayerPrefs.SetInt(AdmobConsentController.HasUserConsentKey, 1); // consent was gathered on an earlier launch
         var networkA = new ScriptedAdNetwork { ShowAppOpenOnLoad = true };
         var networkB = new ScriptedAdNetwork { ShowAppOpenOnLoad = true };
         CreateFacade(networkA, networkB);

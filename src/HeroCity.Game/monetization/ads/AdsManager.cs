@@ -1,5 +1,6 @@
 using HeroCity.Engine;
 using HeroCity.Game.Monetization.Analytics;
+using HeroCity.Game.Monetization.Consent;
 using HeroCity.Game.Monetization.Core;
 using HeroCity.Game.Monetization.Remote;
 using HeroCity.Services.Device;
@@ -44,6 +45,9 @@ public sealed class AdsManager : Behaviour
 
     /// <summary>The no-internet panel's manager (on the facade's object).</summary>
     public InternetPanelManager? PanelManager;
+
+    /// <summary>The consent controller (on the facade's object).</summary>
+    public AdmobConsentController? AdmobConsent;
 
     /// <summary>Whether the user gave consent; unset means nothing stands in the way.</summary>
     public Func<bool>? HasUserConsent;
@@ -435,6 +439,12 @@ public sealed class AdsManager : Behaviour
             ShowMREC();
         }
     }
+
+    /// <summary>Starts the attribution service with the facade's token and environment, then passes the consent on.</summary>
+    public void InitializeAdjust() => AdjustAttribution.InitializeAdjust(AdjustToken, environment);
+
+    /// <summary>Tells the attribution service the stored consent flags.</summary>
+    public void SetAdjustCosent() => AdjustAttribution.SetAdjustCosent();
 
     /// <summary>Opens the privacy-policy page (and spares the player an app-open ad on return).</summary>
     public void VisitPrivacyPolicy()
