@@ -20,6 +20,12 @@ public static class EngineLoop
     /// <summary>The physics world step, called once per fixed step after FixedUpdate.</summary>
     public static Action? PhysicsStep { get; set; }
 
+    /// <summary>Once per frame after the fixed steps, before Update (physics shows interpolated poses from here).</summary>
+    public static Action? AfterFixedSteps { get; set; }
+
+    /// <summary>Once per frame right after drawing (physics puts simulated poses back).</summary>
+    public static Action? AfterRender { get; set; }
+
     /// <summary>Advances tweens after routines resume.</summary>
     public static Action? TweenStep { get; set; }
 
@@ -63,6 +69,7 @@ public static class EngineLoop
 
         Time.deltaTime = scaled;
         Time.timeAsDouble += scaled;
+        AfterFixedSteps?.Invoke();
         Runtime.RunPendingStarts();
         Runtime.RunUpdate();
 
@@ -80,6 +87,7 @@ public static class EngineLoop
         Routines.ResumeAtEndOfFrame();
         RendererVisibility.Pass();
         Render?.Invoke();
+        AfterRender?.Invoke();
 
         Runtime.ProcessDestroys();
         SceneManager.ProcessLoads();
@@ -144,6 +152,8 @@ public static class EngineLoop
         InputBegin = null;
         InputFixedStepSeen = null;
         PhysicsStep = null;
+        AfterFixedSteps = null;
+        AfterRender = null;
         TweenStep = null;
         Render = null;
         EndOfFrame = null;

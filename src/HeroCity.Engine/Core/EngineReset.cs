@@ -26,6 +26,7 @@ public static class EngineReset
         Toast.Reset();
         AudioSettings.Reset();
         RenderReset.ResetAll();
+        PhysicsWorld.Reset();
         NavMesh.Reset();
         PlayerPrefs.ResetForTests();
         Random.InitState(12345);

@@ -75,6 +75,11 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>The live particles.</summary>
     public ReadOnlySpan<Particle> particles => pool.AsSpan(0, live);
 
+    /// <summary>Whether particles hit colliders (reported through OnParticleCollision).</summary>
+    public ParticleCollisionModule collision { get; } = new();
+
+    internal Span<Particle> liveParticles => pool.AsSpan(0, live);
+
     /// <summary>Colour of a particle at <paramref name="progress"/> (0 birth – 1 death).</summary>
     public Color ColorAt(float progress) => Color.Lerp(startColor, endColor ?? startColor.WithAlpha(0f), progress);
 
