@@ -21,7 +21,7 @@ internal sealed class NavCornerBuilder
             var chosen = next;
             for (var j = next; j < n; j++)
             {
-                if (!grid.LineOfSight(anchor, Point(grid, cells, j, n, end)))
+                if (!grid.WideLineOfSight(anchor, Point(grid, cells, j, n, end)))
                 {
                     break;
                 }
@@ -32,6 +32,51 @@ internal sealed class NavCornerBuilder
             anchor = Point(grid, cells, chosen, n, end);
             path.Add(anchor);
             next = chosen + 1;
+        }
+
+        Tighten(grid, path);
+    }
+
+    /// <summary>
+    /// A bend cell can lie past the true turning point (the cells run on straight before they turn):
+    /// pull each corner back along its incoming leg to the earliest point that still sees the next corner.
+    /// </summary>
+    static void Tighten(NavGrid grid, NavMeshPath path)
+    {
+        for (var i = 1; i < path.cornerCount - 1; i++)
+        {
+            var from = path.GetCorner(i - 1);
+            var corner = path.GetCorner(i);
+            var next = path.GetCorner(i + 1);
+            if (grid.WideLineOfSight(from, next))
+            {
+                path.RemoveCorner(i);
+                i--;
+                continue;
+            }
+
+            if (!grid.WideLineOfSight(corner, next))
+            {
+                continue;
+            }
+
+            var blind = 0f;
+            var seeing = 1f;
+            for (var step = 0; step < 10; step++)
+            {
+                var mid = (blind + seeing) * 0.5f;
+                if (grid.WideLineOfSight(Vector3.Lerp(from, corner, mid), next))
+                {
+                    seeing = mid;
+                }
+                else
+                {
+                    blind = mid;
+                }
+            }
+
+            var p = Vector3.Lerp(from, corner, seeing);
+            path.SetCorner(i, new Vector3(p.X, grid.height[grid.CellAt(p)], p.Z));
         }
     }
 

@@ -104,6 +104,26 @@ internal sealed class NavGrid
 
     bool CanStep(int from, int to) => walkable[from] && walkable[to] && MathF.Abs(height[from] - height[to]) <= climb;
 
+    /// <summary>How far inside the walkable cells a path's legs keep: cell edges lie up to half a cell nearer a wall than cell centres.</summary>
+    public float pathMargin => cellSize * 0.35f;
+
+    /// <summary>
+    /// A straight walk with room to spare: the line and its two side lines <see cref="pathMargin"/> away
+    /// all pass (<see cref="LineOfSight"/>). Path legs use this, so they never graze the edge of the walkable area.
+    /// </summary>
+    public bool WideLineOfSight(Vector3 a, Vector3 b)
+    {
+        var side = new Vector3(b.Z - a.Z, 0f, a.X - b.X);
+        var len = side.Length();
+        if (len < 1e-6f)
+        {
+            return LineOfSight(a, b);
+        }
+
+        side *= pathMargin / len;
+        return LineOfSight(a, b) && LineOfSight(a + side, b + side) && LineOfSight(a - side, b - side);
+    }
+
     /// <summary>
     /// True when a straight walk from <paramref name="a"/> to <paramref name="b"/> crosses only cells an
     /// agent may step between (a line through a cell corner needs both side cells).

@@ -123,7 +123,7 @@ public static class NavMesh
             partial = true;
         }
 
-        if (startCell == endCell || g.LineOfSight(start, end))
+        if (startCell == endCell || g.WideLineOfSight(start, end))
         {
             path.Add(start);
             path.Add(end);

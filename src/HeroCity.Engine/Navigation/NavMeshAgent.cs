@@ -289,7 +289,7 @@ public sealed class NavMeshAgent : Behaviour
         }
 
         var from = nextCorner >= route.cornerCount - 1 ? simulated : route.GetCorner(route.cornerCount - 2);
-        if (!g.LineOfSight(from, end))
+        if (!g.WideLineOfSight(from, end))
         {
             return false;
         }
@@ -411,6 +411,14 @@ public sealed class NavMeshAgent : Behaviour
         if (push != Vector3.Zero)
         {
             simulated = Slide(simulated, push * MathF.Min(1f, 10f * dt));
+
+            // Someone stands on the end point: within a body's width of it is as near as it gets.
+            if (hasPath && remainingDistance <= stoppingDistance + radius)
+            {
+                nextCorner = route.cornerCount;
+                remainingDistance = 0f;
+                currentSpeed = 0f;
+            }
         }
     }
 

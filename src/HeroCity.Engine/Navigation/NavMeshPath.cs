@@ -62,6 +62,14 @@ public sealed class NavMeshPath
 
     internal void SetLast(Vector3 p) => points[cornerCount - 1] = p;
 
+    internal void SetCorner(int index, Vector3 p) => points[index] = p;
+
+    internal void RemoveCorner(int index)
+    {
+        Array.Copy(points, index + 1, points, index, cornerCount - index - 1);
+        cornerCount--;
+    }
+
     internal void CopyFrom(NavMeshPath other)
     {
         cornerCount = 0;

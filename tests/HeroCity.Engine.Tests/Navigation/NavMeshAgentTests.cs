@@ -1,0 +1,165 @@
+using System.Numerics;
+
+namespace HeroCity.Engine.Tests.Navigation;
+
+public class NavMeshAgentTests : EngineTest
+{
+    const float Frame = 1f / 60f;
+
+    public NavMeshAgentTests() => NavWorld.Ground();
+
+    static NavMeshAgent Agent(float x, float z)
+    {
+        var go = new GameObject("agent");
+        go.transform.position = new Vector3(x, 0f, z);
+        return go.AddComponent<NavMeshAgent>();
+    }
+
+    /// <summary>Runs frames until the agent has no path left (or the time is up), checking each frame.</summary>
+    static float WalkUntilArrived(NavMeshAgent agent, float maxSeconds, Action<Vector3>? eachFrame = null)
+    {
+        var t = 0f;
+        while (agent.hasPath && t < maxSeconds)
+        {
+            EngineLoop.Tick(Frame);
+            t += Frame;
+            eachFrame?.Invoke(agent.transform.position);
+        }
+
+        return t;
+    }
+
+    [Fact]
+    public void An_agent_walks_round_a_building_to_the_point_behind_it()
+    {
+        var building = NavWorld.Building(0f, 0f, 6f, 6f);
+        var agent = Agent(0f, -12f);
+        var goal = new Vector3(0f, 0f, 12f);
+
+        Assert.True(agent.SetDestination(goal));
+        var route = agent.path.length;
+        var facedTheWay = true;
+        var closest = float.PositiveInfinity;
+        var took = WalkUntilArrived(agent, 20f, p =>
+        {
+            closest = MathF.Min(closest, building.GroundDistance(p));
+            if (agent.velocity.Length() > 1f)
+            {
+                facedTheWay &= Vector3.Dot(agent.transform.forward, Vector3.Normalize(agent.velocity)) > 0.5f;
+            }
+        });
+
+        Assert.True(closest >= 0.45f, $"came within {closest} m of the building");
+        Assert.True(Vector3.Distance(goal, agent.transform.position) < 0.01f, $"stopped at {agent.transform.position}");
+        Assert.InRange(took, route / agent.speed, (route / agent.speed) + 1.5f);
+        Assert.True(facedTheWay);
+        Assert.False(agent.hasPath);
+        Assert.Equal(0f, agent.remainingDistance);
+        Assert.Equal(Vector3.Zero, agent.velocity);
+        Assert.Equal(goal, agent.destination);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2f)]
+    [InlineData(5f)]
+    public void An_agent_stops_its_stopping_distance_short_of_the_end(float stoppingDistance)
+    {
+        var agent = Agent(0f, -10f);
+        agent.stoppingDistance = stoppingDistance;
+
+        agent.SetDestination(new Vector3(0f, 0f, 10f));
+        for (var i = 0; i < 600; i++)
+        {
+            EngineLoop.Tick(Frame);
+        }
+
+        var gap = 10f - agent.transform.position.Z;
+        Assert.InRange(gap, stoppingDistance - 0.3f, stoppingDistance + 0.01f);
+        Assert.Equal(Vector3.Zero, agent.velocity);
+    }
+
+    [Fact]
+    public void A_stopped_agent_brakes_and_keeps_its_path_and_a_disabled_one_neither_moves_nor_takes_orders()
+    {
+        var agent = Agent(0f, -10f);
+        agent.SetDestination(new Vector3(0f, 0f, 10f));
+        EngineLoop.Step(60, Frame);
+
+        agent.isStopped = true;
+        EngineLoop.Step(60, Frame);
+        var held = agent.transform.position;
+        EngineLoop.Step(60, Frame);
+        Assert.Equal(held, agent.transform.position);
+        Assert.True(agent.hasPath);
+
+        agent.isStopped = false;
+        WalkUntilArrived(agent, 10f);
+        Assert.Equal(10f, agent.transform.position.Z, 2);
+
+        agent.enabled = false;
+        Assert.False(agent.SetDestination(new Vector3(5f, 0f, 0f)));
+        EngineLoop.Step(60, Frame);
+        Assert.Equal(10f, agent.transform.position.Z, 2);
+    }
+
+    [Fact]
+    public void An_agent_moved_by_someone_else_carries_on_from_where_it_was_put()
+    {
+        var building = NavWorld.Building(0f, 0f, 6f, 6f);
+        var agent = Agent(-12f, 0f);
+        var goal = new Vector3(12f, 0f, 0f);
+        agent.SetDestination(goal);
+        EngineLoop.Step(30, Frame);
+
+        agent.transform.position = new Vector3(0f, 0f, -8f);
+        var closest = float.PositiveInfinity;
+        WalkUntilArrived(agent, 20f, p => closest = MathF.Min(closest, building.GroundDistance(p)));
+
+        Assert.True(closest >= 0.45f, $"came within {closest} m of the building");
+        Assert.True(Vector3.Distance(goal, agent.transform.position) < 0.01f);
+    }
+
+    [Fact]
+    public void Warp_puts_the_agent_on_the_nearest_walkable_point_and_drops_its_path()
+    {
+        NavWorld.Building(0f, 0f, 6f, 6f);
+        var agent = Agent(-12f, 0f);
+        agent.SetDestination(new Vector3(12f, 0f, 0f));
+
+        Assert.True(agent.Warp(new Vector3(10f, 1f, 10f)));
+        Assert.Equal(new Vector3(10f, 0f, 10f), agent.transform.position);
+        Assert.False(agent.hasPath);
+        Assert.False(agent.Warp(Vector3.Zero));
+    }
+
+    [Fact]
+    public void Without_updatePosition_the_agent_walks_only_in_nextPosition()
+    {
+        var agent = Agent(0f, 0f);
+        agent.updatePosition = false;
+
+        agent.SetDestination(new Vector3(0f, 0f, 5f));
+        EngineLoop.Step(60, Frame);
+
+        Assert.Equal(Vector3.Zero, agent.transform.position);
+        Assert.True(agent.nextPosition.Z > 1f);
+    }
+
+    [Fact]
+    public void Agents_sent_to_one_point_end_side_by_side()
+    {
+        var a = Agent(-5f, -10f);
+        var b = Agent(5f, -10f);
+        var goal = new Vector3(0f, 0f, 5f);
+
+        a.SetDestination(goal);
+        b.SetDestination(goal);
+        EngineLoop.Step(600, Frame);
+
+        var apart = Vector3.Distance(Mathq.Flat(a.transform.position), Mathq.Flat(b.transform.position));
+        Assert.True(apart > 0.8f, $"only {apart} m apart");
+        Assert.True(Vector3.Distance(goal, a.transform.position) < 1.5f);
+        Assert.True(Vector3.Distance(goal, b.transform.position) < 1.5f);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace HeroCity.Engine.Tests.Navigation;
+
+public class NavMeshTests : EngineTest
+{
+    readonly NavMeshPath path = new();
+
+    public NavMeshTests() => NavWorld.Ground();
+
+    static Vector3 V(float x, float z) => new(x, 0f, z);
+
+    [Theory]
+    [InlineData(-20f, -20f, 20f, 20f)]
+    [InlineData(0f, -25f, 0f, 25f)]
+    [InlineData(-17.3f, 4.1f, 22.9f, -11.6f)]
+    [InlineData(1f, 1f, 1.2f, 1.1f)]
+    public void Open_ground_gives_a_straight_line_of_two_corners(float x0, float z0, float x1, float z1)
+    {
+        Assert.True(NavMesh.CalculatePath(V(x0, z0), V(x1, z1), NavMesh.AllAreas, path));
+
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.status);
+        Assert.Equal([V(x0, z0), V(x1, z1)], path.corners);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    [InlineData(45f)]
+    public void A_path_round_a_building_turns_at_its_corners_keeps_clear_of_it_and_stays_short(float yaw)
+    {
+        var building = NavWorld.Building(0f, 0f, 6f, 6f, yaw: yaw);
+
+        Assert.True(NavMesh.CalculatePath(V(0f, -12f), V(0f, 12f), NavMesh.AllAreas, path));
+
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.status);
+        Assert.InRange(path.cornerCount, 3, 5);
+        Assert.All(NavWorld.Along(path.corners), p => Assert.True(building.GroundDistance(p) >= 0.45f, $"{p} is too close to the building"));
+
+        // The tightest way round with 0.5 m of clearance is 25.4 m (square on) to 25.8 m (corner on).
+        Assert.InRange(path.length, 25f, 26.5f);
+    }
+
+    [Fact]
+    public void A_walled_yard_is_reached_only_partly_and_a_point_deep_in_a_block_not_at_all()
+    {
+        NavWorld.Yard(15f, 0f, inner: 6f);
+        NavWorld.Building(-15f, 0f, 12f, 12f);
+
+        Assert.True(NavMesh.CalculatePath(V(0f, 0f), V(15f, 0f), NavMesh.AllAreas, path));
+        Assert.Equal(NavMeshPathStatus.PathPartial, path.status);
+        var end = path.corners[^1];
+        Assert.True(MathF.Max(MathF.Abs(end.X - 15f), MathF.Abs(end.Z)) > 3.5f, $"{end} lies inside the yard");
+
+        Assert.False(NavMesh.CalculatePath(V(0f, 0f), V(-15f, 0f), NavMesh.AllAreas, path));
+        Assert.Equal(NavMeshPathStatus.PathInvalid, path.status);
+        Assert.Equal(0, path.cornerCount);
+
+        Assert.False(NavMesh.CalculatePath(new Vector3(0f, 0f, 200f), V(0f, 0f), NavMesh.AllAreas, path));
+    }
+
+    [Theory]
+    [InlineData(3f, 0f, 4f, 1f, true, 3f, 0f, 4f)]      // on the ground: the point itself
+    [InlineData(3f, 1.5f, 4f, 2f, true, 3f, 0f, 4f)]    // above the ground: straight down
+    [InlineData(2f, 0f, 0f, 3f, true, 3.5f, 0f, 0f)]    // inside the building: out through the nearest wall, an agent radius off it
+    [InlineData(0f, 0f, 0f, 2f, false, 0f, 0f, 0f)]     // deep inside: nothing within reach
+    public void SamplePosition_finds_the_nearest_walkable_point(float x, float y, float z, float reach, bool found, float ex, float ey, float ez)
+    {
+        NavWorld.Building(0f, 0f, 6f, 6f);
+
+        Assert.Equal(found, NavMesh.SamplePosition(new Vector3(x, y, z), out var hit, reach, NavMesh.AllAreas));
+
+        Assert.Equal(found, hit.hit);
+        if (found)
+        {
+            Assert.True(Vector3.Distance(new Vector3(ex, ey, ez), hit.position) < 0.3f, $"got {hit.position}");
+            Assert.Equal(Vector3.Distance(new Vector3(x, y, z), hit.position), hit.distance, 4);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0.3f, true)]    // a kerb: stepped onto
+    [InlineData(1.5f, 1.5f, false)]   // a loading dock: too high to climb
+    public void Low_platforms_are_climbed_and_high_ones_are_not(float top, float expectedY, bool reached)
+    {
+        NavWorld.Block(new Vector3(10f, top / 2f, 0f), new Vector3(8f, top, 8f));
+
+        Assert.True(NavMesh.CalculatePath(V(-10f, 0f), V(10f, 0f), NavMesh.AllAreas, path));
+
+        var end = path.corners[^1];
+        Assert.Equal(reached ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial, path.status);
+        Assert.Equal(reached, Vector3.Distance(end, new Vector3(10f, expectedY, 0f)) < 0.01f);
+    }
+
+    [Fact]
+    public void The_street_under_a_bridge_stays_walkable()
+    {
+        NavWorld.Block(new Vector3(0f, 4f, 0f), new Vector3(40f, 0.5f, 6f));
+
+        Assert.True(NavMesh.CalculatePath(V(0f, -10f), V(0f, 10f), NavMesh.AllAreas, path));
+
+        Assert.Equal([V(0f, -10f), V(0f, 10f)], path.corners);
+    }
+
+    [Fact]
+    public void Queries_at_steady_state_allocate_nothing()
+    {
+        NavWorld.Building(0f, 0f, 6f, 6f);
+        NavWorld.Building(8f, 8f, 4f, 10f);
+        void Query()
+        {
+            NavMesh.CalculatePath(V(-12f, -12f), V(14f, 14f), NavMesh.AllAreas, path);
+            NavMesh.CalculatePath(V(0f, -12f), V(0f, 12f), NavMesh.AllAreas, path);
+            NavMesh.SamplePosition(new Vector3(1f, 0f, 1f), out _, 4f, NavMesh.AllAreas);
+        }
+
+        Query();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            Query();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
