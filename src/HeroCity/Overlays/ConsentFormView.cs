@@ -108,8 +108,8 @@ internal sealed class ConsentFormView
         else
         {
             y = Paragraph(ManageTitle, x, y, inner, TitleSize, bold: true) + 8f;
-            y = Paragraph(ManageHint, x, y, inner, SmallSize, bold: false) + 24f;
-            y = PurposeSwitches(form, x, y, inner) + 32f;
+            y = Paragraph(ManageHint, x, y, inner, SmallSize, bold: false) + 16f;
+            y = PurposeSwitches(form, x, y, inner) + 24f;
             var width = (inner - (2f * ButtonGap)) / 3f;
             Add(ConsentFormItemKind.LinkButton, x, y, width, ButtonHeight, "Back", TextSize, true, ConsentFormAction.Back);
             Add(ConsentFormItemKind.Button, x + width + ButtonGap, y, width, ButtonHeight, "Accept all", TextSize, true, ConsentFormAction.AcceptAll);
@@ -142,19 +142,15 @@ internal sealed class ConsentFormView
 
     float PurposeSwitches(ConsentFormSession form, float x, float y, float inner)
     {
-        const float rowHeight = 60f;
+        const float rowHeight = 54f;
         var names = ConsentFormSession.PurposeNames;
-        var perColumn = (names.Length + 1) / 2;
-        var columnWidth = (inner - ButtonGap) * 0.5f;
         for (var i = 0; i < names.Length; i++)
         {
-            var column = i / perColumn;
-            var row = i % perColumn;
-            var label = Fit($"{i + 1}. {names[i]}", columnWidth - 96f, SmallSize, false);
-            Add(ConsentFormItemKind.Toggle, x + (column * (columnWidth + ButtonGap)), y + (row * rowHeight), columnWidth, rowHeight - 8f, label, SmallSize, false, ConsentFormAction.TogglePurpose, i, form.Purposes[i]);
+            var label = Fit($"{i + 1}. {names[i]}", inner - 120f, SmallSize, false);
+            Add(ConsentFormItemKind.Toggle, x, y + (i * rowHeight), inner, rowHeight - 6f, label, SmallSize, false, ConsentFormAction.TogglePurpose, i, form.Purposes[i]);
         }
 
-        return y + (perColumn * rowHeight);
+        return y + (names.Length * rowHeight);
     }
 
     float BulletLine(string text, float x, float y, float inner)
@@ -200,12 +196,13 @@ internal sealed class ConsentFormView
         }
 
         var cut = text;
-        while (cut.Length > 1 && measureWidth(cut + "…", size, bold) > width)
+        // Three dots, not the ellipsis character: the font atlas holds the printable ASCII set only.
+        while (cut.Length > 1 && measureWidth(cut + "...", size, bold) > width)
         {
             cut = cut[..^1];
         }
 
-        return cut.TrimEnd() + "…";
+        return cut.TrimEnd() + "...";
     }
 
     void Add(ConsentFormItemKind kind, float x, float y, float w, float h, string text, float size, bool bold, ConsentFormAction action, int purpose = -1, bool on = false) =>
