@@ -1,0 +1,11 @@
+namespace HeroCity.Kits.ThirdPerson;
+
+/// <summary>The animator parameters a melee enemy drives (the enemy rig reads the same names).</summary>
+public static class EnemyAnimatorParameters
+{
+    public const string Speed = "Speed";
+    public const string IsStrafing = "IsStrafing";
+    public const string Attack = "Attack";
+    public const string Hit = "Hit";
+    public const string IsDead = "IsDead";
+}
