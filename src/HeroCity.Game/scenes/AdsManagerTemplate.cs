@@ -2,6 +2,7 @@ using HeroCity.Engine;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Consent;
 using HeroCity.Game.Monetization.Core;
+using HeroCity.Services.Ads;
 
 namespace HeroCity.Game.Scenes;
 
@@ -39,6 +40,10 @@ public static class AdsManagerTemplate
         consent.TestDeviceID = "3C9D2E71A5F04B8C9E6D1F2A7B4C5E80";
         ads.AdmobConsent = consent;
         ads.HasUserConsent = () => consent.hasUserConsent;
+
+        ads.AdmobNetwork = new AdNetworkAdmob(ads, AdmobSdk.DefaultInstance);
+        ads.AppLovinNetwork = new AdNetworkAppLovin(ads, AppLovinSdk.DefaultInstance);
+        go.AddComponent<FetchAdmobAdUnits>();
 
         var panels = go.AddComponent<InternetPanelManager>();
         panels.Visibility = PopupStatus.OnSceneChange;

@@ -52,6 +52,12 @@ public sealed class AdsManager : Behaviour
     /// <summary>Whether the user gave consent; unset means nothing stands in the way.</summary>
     public Func<bool>? HasUserConsent;
 
+    /// <summary>Devices with less memory than this (MB) may be kept off network B.</summary>
+    public const int SmallDeviceMemoryMb = 2048;
+
+    /// <summary>Real seconds after network A's format decision before the attribution service starts.</summary>
+    public const float AttributionDelay = 2f;
+
     /// <summary>Network A's slot: adaptive and collapsible banners, interstitial, rewarded, app-open.</summary>
     public IAdNetwork? AdmobNetwork;
 
@@ -143,6 +149,12 @@ public sealed class AdsManager : Behaviour
 
     /// <summary>The ad stack was started.</summary>
     public bool Initialized { get; private set; }
+
+    /// <summary>The consent step is done (answered, or skipped after the fallback wait).</summary>
+    public bool recevied { get; private set; }
+
+    /// <summary>Network B's start was attempted.</summary>
+    public bool flag { get; private set; }
 
     /// <summary>The facade's queue, drained in its after-frame pass.</summary>
     public ThreadDispatcher Dispatcher { get; } = new();
@@ -246,6 +258,107 @@ public sealed class AdsManager : Behaviour
         {
             PanelManager!.Initialize();
         }
+
+        FirebaseInitializer.Initialize(GatherConsent);
+
+        // The ads start even if consent never answers.
+        ConsentFallback.Schedule(OnConsentReceived);
+    }
+
+    /// <summary>Asks the consent controller for advertising consent; its answer starts the networks.</summary>
+    public void GatherConsent()
+    {
+        if (!AdmobConsent)
+        {
+            OnConsentReceived("Consent Skipped (no consent controller)");
+            return;
+        }
+
+        AdmobConsent!.GatherConsent(false, false, OnConsentReceived);
+    }
+
+    /// <summary>The consent step ended (from any thread): the networks start on the main loop, once.</summary>
+    public void OnConsentReceived(string message)
+    {
+        if (recevied)
+        {
+            return;
+        }
+
+        ThreadDispatcher.Enqueue(() =>
+        {
+            recevied = true;
+            DebugAds.Log(DebugTag.Consent, message);
+            InitializeMax();
+        });
+    }
+
+    /// <summary>Starts network B, unless the device is too small for it; network A's decision follows its start.</summary>
+    public void InitializeMax()
+    {
+        if (flag)
+        {
+            return;
+        }
+
+        flag = true;
+        if (RemoteSettings.DisableMaxOn2GBDevices && SystemInfo.systemMemorySize < SmallDeviceMemoryMb)
+        {
+            FirebaseAnalyticsX.UpdateConsentStatus();
+            InitializeAdmob();
+            DebugAds.LogWarning(DebugTag.Applovin, "Failed to initialize MAX because of 2GB device!");
+            return;
+        }
+
+        OnMaxBannerLoaded = MaxBannerLoaded;
+        OnMaxBannerFailed = MaxBannerFailed;
+        AppLovinNetwork?.Initialize();
+    }
+
+    /// <summary>
+    /// Decides from the remote settings which formats network A serves (a cleared unit switches a format off) and
+    /// starts it when it serves any; the attribution service starts 2 s of real time later.
+    /// </summary>
+    public void InitializeAdmob()
+    {
+        var remote = RemoteSettings;
+        UseAdmobCollapsible = remote.UseAdmobCollapsible;
+        UseAdmobAppopen = remote.UseAdmobAppopen;
+        UseAdmobSDK = remote.UseAdmobSDK;
+
+        // Network B keeps loading app-open ads with the units it copied at its start; only the shown source changes.
+        if (UseAdmobAppopen)
+        {
+            MaxAppopen = "";
+        }
+        else
+        {
+            AppOpenID = "";
+        }
+
+        if (UseAdmobSDK)
+        {
+            AdmobNetwork?.Initialize();
+        }
+        else
+        {
+            InterstitialID = "";
+            RewardedID = "";
+            if (UseAdmobCollapsible)
+            {
+                AdmobNetwork?.Initialize();
+            }
+            else
+            {
+                BannerID = "";
+                if (UseAdmobAppopen)
+                {
+                    AdmobNetwork?.Initialize();
+                }
+            }
+        }
+
+        MethodInvoker.InvokeDelayed(InitializeAdjust, AttributionDelay, true);
     }
 
     /// <summary>Shows an interstitial when pacing allows and a network has one; <paramref name="staticAd"/> restricts it to network A.</summary>
@@ -482,6 +595,44 @@ public sealed class AdsManager : Behaviour
         {
             DebugAds.LogException(DebugTag.AppCycle, e);
             return null;
+        }
+    }
+
+    // Network B's banner arrived: it takes the slot from network A's, unless the collapsible banner still holds it.
+    void MaxBannerLoaded()
+    {
+        if (IsLoadingCollapsible)
+        {
+            return;
+        }
+
+        AdmobNetwork?.HideBanner();
+        if (BannerStatus)
+        {
+            AppLovinNetwork?.ShowBanner();
+        }
+        else
+        {
+            AppLovinNetwork?.HideBanner();
+        }
+    }
+
+    // Network B has no banner: network A's serves the slot, unless the collapsible banner still holds it.
+    void MaxBannerFailed()
+    {
+        if (IsLoadingCollapsible)
+        {
+            return;
+        }
+
+        AppLovinNetwork?.HideBanner();
+        if (BannerStatus)
+        {
+            AdmobNetwork?.ShowBanner();
+        }
+        else
+        {
+            AdmobNetwork?.HideBanner();
         }
     }
 
