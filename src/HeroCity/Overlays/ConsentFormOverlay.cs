@@ -26,12 +26,11 @@ internal sealed class ConsentFormOverlay
 
     readonly FontSet fonts;
     readonly ConsentFormView view;
+    readonly ConsentSuspension suspension = new();
     readonly bool[] builtChoices = new bool[ConsentFormSession.PurposeNames.Length];
     float[] textWidths = [];
     ConsentFormSession? shown;
     bool builtManaging;
-    float savedTimeScale = 1f;
-    IInputSource? savedInput;
 
     public ConsentFormOverlay(FontSet fonts)
     {
@@ -50,7 +49,7 @@ internal sealed class ConsentFormOverlay
         {
             if (shown is not null)
             {
-                Resume();
+                suspension.End();
             }
 
             shown = form;
@@ -59,7 +58,7 @@ internal sealed class ConsentFormOverlay
                 return;
             }
 
-            Suspend();
+            suspension.Begin();
             Rebuild(form);
         }
 
@@ -114,24 +113,6 @@ internal sealed class ConsentFormOverlay
                 form.TogglePurpose(target.Purpose);
                 break;
         }
-    }
-
-    void Suspend()
-    {
-        // Focus goes first, so whoever remembers the time scale on losing it sees the game's own value.
-        savedTimeScale = Time.timeScale;
-        EngineLoop.SetFocus(false);
-        Time.timeScale = 0f;
-        savedInput = Input.Source;
-        Input.Source = new IdleInputSource();
-    }
-
-    void Resume()
-    {
-        Input.Source = savedInput!;
-        savedInput = null;
-        Time.timeScale = savedTimeScale;
-        EngineLoop.SetFocus(true);
     }
 
     bool NeedsRebuild(ConsentFormSession form)
