@@ -258,10 +258,6 @@ public class MeleeAI : Behaviour
         currentState = state;
         agent.updateRotation = state is not (MeleeAIState.Strafe or MeleeAIState.Attack);
         UpdateDestination();
-        if (animator is not null)
-        {
-            animator.SetBool(EnemyAnimatorParameters.IsStrafing, state == MeleeAIState.Strafe);
-        }
     }
 
     void ApplySpeed()
@@ -396,7 +392,7 @@ public class MeleeAI : Behaviour
 
         if (animator is not null)
         {
-            animator.SetBool(EnemyAnimatorParameters.IsDead, true);
+            animator.SetBool(EnemyAnimatorParameters.Dead, true);
         }
     }
 
@@ -408,7 +404,7 @@ public class MeleeAI : Behaviour
         hasWanderPoint = false;
         if (animator is not null)
         {
-            animator.SetBool(EnemyAnimatorParameters.IsDead, false);
+            animator.SetBool(EnemyAnimatorParameters.Dead, false);
         }
     }
 

@@ -30,5 +30,10 @@ public sealed class MeleeAttack
     public float reach { get; set; }
 
     /// <summary>A press after this many seconds into the blow chains the next one.</summary>
-    public float comboWindow { get; set; } = 0.1f;
+    public float comboWindow { get; set; } = 0.05f;
+
+    /// <summary>Earliest moment a chained blow takes over (after the hit); by default half the blow.</summary>
+    public float chainTime { get; set; } = -1f;
+
+    internal float ChainAt => chainTime >= 0f ? chainTime : duration * 0.5f;
 }

@@ -27,9 +27,9 @@ public class MeleeCombatInput : Behaviour
 
     /// <summary>The combo's timing and blows (tune the blows here).</summary>
     public MeleeCombo combo { get; } = new(
-        new MeleeAttack("PunchLeft", 1, 0.42f, 0.16f, 20f, 1.1f),
-        new MeleeAttack("PunchRight", 2, 0.42f, 0.16f, 20f, 1.1f),
-        new MeleeAttack("Kick", 3, 0.6f, 0.26f, 35f, 1.3f));
+        new MeleeAttack("Punch1", 1, 0.42f, 0.19f, 20f, 1.1f),
+        new MeleeAttack("Punch2", 2, 0.42f, 0.19f, 20f, 1.1f),
+        new MeleeAttack("Kick", 3, 0.55f, 0.25f, 35f, 1.3f));
 
     public bool isAttacking => combo.isAttacking;
 
@@ -101,7 +101,6 @@ public class MeleeCombatInput : Behaviour
         controller.speedMultiplier = attackMoveMultiplier;
         if (controller.animator is { } animator)
         {
-            animator.SetInteger(HeroAnimatorParameters.AttackID, blow.attackId);
             animator.SetTrigger(HeroAnimatorParameters.Attack);
         }
 

@@ -2,7 +2,8 @@ namespace HeroCity.Kits.ThirdPerson;
 
 /// <summary>
 /// The timing of a punch-and-kick combo: a press starts the first blow, a press during a blow chains the
-/// next one, and the chain falls back to the first blow once a blow ends unchained.
+/// next one (it takes over halfway through, once the hit has landed), and the chain falls back to the first
+/// blow once a blow ends unchained.
 /// </summary>
 /// <remarks>Plain timing, no engine objects: the owner ticks it with its own step time.</remarks>
 public sealed class MeleeCombo
@@ -67,15 +68,15 @@ public sealed class MeleeCombo
             return MeleeComboStep.Hit;
         }
 
-        if (time < current.duration)
-        {
-            return MeleeComboStep.None;
-        }
-
-        if (queued)
+        if (queued && hitDone && time >= current.ChainAt)
         {
             Begin(index + 1);
             return MeleeComboStep.Started;
+        }
+
+        if (time < current.duration)
+        {
+            return MeleeComboStep.None;
         }
 
         Cancel();

@@ -95,7 +95,6 @@ public class ParachuteController : Behaviour
             canopy.SetActive(true);
         }
 
-        controller.animator?.SetBool(HeroAnimatorParameters.IsParachuting, true);
         onParachuteOpen.Invoke();
     }
 
@@ -115,7 +114,6 @@ public class ParachuteController : Behaviour
             canopy.SetActive(false);
         }
 
-        controller.animator?.SetBool(HeroAnimatorParameters.IsParachuting, false);
         onParachuteClose.Invoke();
         closeHook?.Invoke();
     }

@@ -65,6 +65,7 @@ public class ThirdPersonController : ThirdPersonMotor
         }
 
         BeginJump();
+        animator?.SetTrigger(HeroAnimatorParameters.Jump);
         onJump.Invoke();
     }
 
@@ -99,15 +100,10 @@ public class ThirdPersonController : ThirdPersonMotor
             return;
         }
 
-        var local = Vector3.Transform(moveDirection, Quaternion.Inverse(transform.rotation));
-        animator.SetFloat(HeroAnimatorParameters.InputMagnitude, isSprinting ? 1.5f : inputMagnitude);
-        animator.SetFloat(HeroAnimatorParameters.InputHorizontal, local.X);
-        animator.SetFloat(HeroAnimatorParameters.InputVertical, local.Z);
-        animator.SetBool(HeroAnimatorParameters.IsGrounded, isGrounded);
-        animator.SetBool(HeroAnimatorParameters.IsSprinting, isSprinting);
-        animator.SetBool(HeroAnimatorParameters.IsStrafing, isStrafing);
-        animator.SetFloat(HeroAnimatorParameters.GroundDistance, groundDistance);
-        animator.SetBool(HeroAnimatorParameters.IsDead, isDead);
+        var v = rigidBody.velocity;
+        animator.SetFloat(HeroAnimatorParameters.Speed, lockMovement ? v.Length() : MathF.Sqrt((v.X * v.X) + (v.Z * v.Z)));
+        animator.SetBool(HeroAnimatorParameters.IsGrounded, isGrounded || lockMovement);
+        animator.SetBool(HeroAnimatorParameters.Dead, isDead);
     }
 
     void OnDamaged(Damage damage)

@@ -108,7 +108,6 @@ public class WallClimb : Behaviour
         regrabWait = regrabDelay;
         controller.lockMovement = false;
         controller.rigidBody.useGravity = true;
-        controller.animator?.SetBool(HeroAnimatorParameters.IsClimbing, false);
         onExitClimb.Invoke();
     }
 
@@ -151,7 +150,6 @@ public class WallClimb : Behaviour
         body.useGravity = false;
         body.velocity = Vector3.Zero;
         body.rotation = Mathq.LookRotation(-wallNormal);
-        controller.animator?.SetBool(HeroAnimatorParameters.IsClimbing, true);
         onEnterClimb.Invoke();
     }
 
@@ -208,7 +206,18 @@ public class WallClimb : Behaviour
         climbingUp = true;
         topReached = true;
         inDrag = false;
-        controller.animator?.CrossFade(HeroAnimatorParameters.ClimbUpWall, 0.15f);
+        if (controller.animator is { } animator)
+        {
+            if (animator.HasState(0, HeroAnimatorParameters.ClimbUpWall))
+            {
+                animator.CrossFade(HeroAnimatorParameters.ClimbUpWall, 0.15f);
+            }
+            else
+            {
+                animator.SetTrigger(HeroAnimatorParameters.ClimbOver);
+            }
+        }
+
         onClimbUp.Invoke();
 
         var body = controller.rigidBody;
