@@ -8,6 +8,7 @@ namespace HeroCity.Kits.Effects;
 /// hits spark, explosions flash and leave smoke, rescues rain confetti, the beam glows. Looping effects run while
 /// shown; bursts (<see cref="ParticleBurst"/>) play each time they are shown. Each preset returns its root object,
 /// placed under <paramref name="parent"/> (or at the scene root) at <paramref name="localPosition"/>.
+/// Particles are only for show until <see cref="ReportHits"/> lets them strike things.
 /// </summary>
 public static class ParticlePresets
 {
@@ -276,6 +277,25 @@ public static class ParticlePresets
         glow.endSizeFactor = 0.2f;
         glow.startColor = color.WithAlpha(0.8f);
         glow.endColor = color.WithAlpha(0f);
+        return root;
+    }
+
+    /// <summary>
+    /// Lets every layer of <paramref name="root"/> strike colliders of <paramref name="mask"/>: struck objects get
+    /// OnParticleCollision (as does the layer's object), and <paramref name="hitRule"/>, when given, is called with
+    /// each through a <see cref="ParticleHitRule"/> on every layer. Returns <paramref name="root"/>.
+    /// </summary>
+    public static GameObject ReportHits(GameObject root, Action<GameObject>? hitRule = null, int mask = Physics.AllLayers)
+    {
+        foreach (var ps in root.GetComponentsInChildren<ParticleSystem>(true))
+        {
+            ps.collision.enabled = true;
+            ps.collision.collidesWith = mask;
+            ps.collision.lifetimeLoss = 1f;
+            var rule = ps.gameObject.GetComponent<ParticleHitRule>() ?? ps.gameObject.AddComponent<ParticleHitRule>();
+            rule.hitRule ??= hitRule;
+        }
+
         return root;
     }
 

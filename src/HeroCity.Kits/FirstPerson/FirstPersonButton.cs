@@ -1,3 +1,4 @@
+using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Kits.Hud;
 
@@ -23,13 +24,27 @@ public sealed class FirstPersonButton : Button
 {
     readonly ActionGate gate;
     string resolved = "";
+    string actionValue = "";
     bool pointerHeld;
     bool keyHeld;
 
     public FirstPersonButton() => gate = new ActionGate(CanUse);
 
     /// <summary>Input action held while pressed and whose keys press the button; empty for none.</summary>
-    public string action { get; set; } = "";
+    public string action
+    {
+        get => actionValue;
+        set
+        {
+            actionValue = value ?? "";
+            if (isActiveAndEnabled)
+            {
+                ReleasePointer();
+                ReleaseKey();
+                Bind();
+            }
+        }
+    }
 
     public bool isHeld => pointerHeld || keyHeld;
 
@@ -64,9 +79,20 @@ public sealed class FirstPersonButton : Button
         ReleasePointer();
     }
 
-    protected override void OnEnable()
+    /// <summary>A round kit button at <paramref name="anchor"/> of <paramref name="parent"/>, badged with the first key of <paramref name="action"/>.</summary>
+    public static FirstPersonButton Build(string name, Component parent, Vector2 anchor, Vector2 position, float diameter, Color color, string caption, string action = "")
     {
-        resolved = action;
+        var key = action.Length > 0 ? KeyAction.FirstKeyOf(action) : KeyCode.None;
+        var button = HudBuild.RoundControl<FirstPersonButton>(name, parent, anchor, position, diameter, color, caption, key);
+        button.action = action;
+        return button;
+    }
+
+    protected override void OnEnable() => Bind();
+
+    void Bind()
+    {
+        resolved = actionValue;
         if (resolved.Length > 0 && !Input.actions.TryGet(resolved, out _))
         {
             Debug.LogError($"{name}: there is no input action '{resolved}'.");

@@ -31,6 +31,14 @@ public static class HudBuild
         return control;
     }
 
+    /// <summary>A round <see cref="TouchButton"/> standing for <paramref name="key"/>, badged with it.</summary>
+    public static TouchButton TouchKey(string name, Component parent, Vector2 anchor, Vector2 position, float diameter, Color color, string caption, KeyCode key)
+    {
+        var button = RoundControl<TouchButton>(name, parent, anchor, position, diameter, color, caption, key);
+        button.key = key;
+        return button;
+    }
+
     /// <summary>A small dark plate in the top-right corner of a control naming its key.</summary>
     public static Image KeyBadge(Component control, string label)
     {

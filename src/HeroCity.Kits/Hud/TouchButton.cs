@@ -21,14 +21,32 @@ public sealed class TouchButton : Selectable
 {
     readonly ActionGate gate;
     string resolved = "";
+    KeyCode keyValue;
+    string actionValue = "";
 
     public TouchButton() => gate = new ActionGate(CanUse);
 
     /// <summary>The key the control stands for.</summary>
-    public KeyCode key { get; set; }
+    public KeyCode key
+    {
+        get => keyValue;
+        set
+        {
+            keyValue = value;
+            Resolve();
+        }
+    }
 
     /// <summary>The action raised; empty means the action bound to <see cref="key"/>.</summary>
-    public string action { get; set; } = "";
+    public string action
+    {
+        get => actionValue;
+        set
+        {
+            actionValue = value ?? "";
+            Resolve();
+        }
+    }
 
     /// <summary>Keys of the action act only while this control can be used.</summary>
     public bool gatesKeys { get; set; } = true;
@@ -40,7 +58,7 @@ public sealed class TouchButton : Selectable
     public UiEvent onRelease { get; } = new();
 
     /// <summary>The action this control raises ("" when neither it nor its key names one).</summary>
-    public string actionName => action.Length > 0 ? action : KeyAction.For(key) ?? "";
+    public string actionName => actionValue.Length > 0 ? actionValue : KeyAction.For(keyValue) ?? "";
 
     public override void OnPointerDown(PointerEventData eventData)
     {
@@ -57,7 +75,18 @@ public sealed class TouchButton : Selectable
         Release();
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Bind();
+
+    void Resolve()
+    {
+        if (isActiveAndEnabled)
+        {
+            Release();
+            Bind();
+        }
+    }
+
+    void Bind()
     {
         resolved = actionName;
         if (resolved.Length > 0 && !Input.actions.TryGet(resolved, out _))
