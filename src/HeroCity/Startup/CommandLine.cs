@@ -35,8 +35,7 @@ public static class CommandLine
         var quitAfter = new Option<double?>("--quit-after") { CustomParser = r => Number(r, "--quit-after", ParseSeconds, v => v > 0 && double.IsFinite(v), "a number of seconds above 0") };
         var screenshot = new Option<string?>("--screenshot");
         var after = new Option<double?>("--after") { CustomParser = r => Number(r, "--after", ParseSeconds, v => v >= 0 && double.IsFinite(v), "a number of seconds, 0 or more") };
-        var consentRegion = new Option<string?>("--consent-region");
-        consentRegion.AcceptOnlyFromAmong("eea", "other");
+        var consentRegion = new Option<string?>("--consent-region") { CustomParser = ConsentRegion };
         var demoConsent = new Option<bool>("--demo-consent");
         var help = new HelpOption("--help", "-h");
 
@@ -127,6 +126,18 @@ public static class CommandLine
         }
 
         r.AddError($"{name} expects {expected}, not '{text}'.");
+        return null;
+    }
+
+    static string? ConsentRegion(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (text is "eea" or "other")
+        {
+            return text;
+        }
+
+        r.AddError($"--consent-region expects eea or other, not '{text}'.");
         return null;
     }
 
