@@ -105,7 +105,7 @@ internal sealed class NavGrid
     bool CanStep(int from, int to) => walkable[from] && walkable[to] && MathF.Abs(height[from] - height[to]) <= climb;
 
     /// <summary>How far inside the walkable cells a path's legs keep: cell edges lie up to half a cell nearer a wall than cell centres.</summary>
-    public float pathMargin => cellSize * 0.35f;
+    public float pathMargin => cellSize * 0.5f;
 
     /// <summary>
     /// A straight walk with room to spare: the line and its two side lines <see cref="pathMargin"/> away

@@ -53,8 +53,9 @@ internal static class NavGridBaker
             Rasterize(grid, o, spans);
         }
 
-        PickGround(grid, spans, settings);
-        Erode(grid, settings.agentRadius);
+        var edgeDistance = new float[grid.cellCount];
+        PickGround(grid, spans, settings, edgeDistance);
+        Erode(grid, settings.agentRadius, edgeDistance);
         LabelRegions(grid);
         return grid;
     }
@@ -89,19 +90,20 @@ internal static class NavGridBaker
 
                 if (o.SpanAt(near.X, near.Y, out var bottom, out var top))
                 {
-                    spans.Add(grid.Index(x, z), bottom, top);
+                    spans.Add(grid.Index(x, z), bottom, top, d);
                 }
             }
         }
     }
 
     /// <summary>A cell's ground is the top of a span with head room above it; of several, the one nearest the ground level.</summary>
-    static void PickGround(NavGrid grid, SpanColumns spans, NavMeshBuildSettings settings)
+    static void PickGround(NavGrid grid, SpanColumns spans, NavMeshBuildSettings settings, float[] edgeDistance)
     {
         for (var c = 0; c < grid.cellCount; c++)
         {
             var found = false;
             var best = 0f;
+            var edge = 0f;
             for (var s = spans.head[c]; s >= 0; s = spans.next[s])
             {
                 var top = spans.top[s];
@@ -113,12 +115,14 @@ internal static class NavGridBaker
                 if (!found || MathF.Abs(top - settings.groundLevel) < MathF.Abs(best - settings.groundLevel))
                 {
                     best = top;
+                    edge = spans.edge[s];
                     found = true;
                 }
             }
 
             grid.walkable[c] = found;
             grid.height[c] = found ? best : 0f;
+            edgeDistance[c] = edge;
         }
     }
 
@@ -136,10 +140,13 @@ internal static class NavGridBaker
     }
 
     /// <summary>
-    /// Removes the cells whose centre is closer than the agent radius to a blocked cell or the top of
-    /// a drop (a step higher than the climb), using a two-pass chamfer distance.
+    /// Removes the cells whose centre is closer than the agent radius to a wall, using a two-pass
+    /// chamfer distance. Walls are empty cells and the tops of drops (a step higher than the climb:
+    /// a building seen from the street, the edge seen from its roof). A drop's distance starts from
+    /// where its shape's edge lies in that cell (<paramref name="edgeDistance"/>), so the clearance
+    /// does not depend on how the shape lines up with the cells.
     /// </summary>
-    static void Erode(NavGrid grid, float radius)
+    static void Erode(NavGrid grid, float radius, float[] edgeDistance)
     {
         if (radius <= 0f)
         {
@@ -153,7 +160,9 @@ internal static class NavGridBaker
             for (var x = 0; x < grid.width; x++)
             {
                 var c = grid.Index(x, z);
-                dist[c] = !grid.walkable[c] || AboveDrop(grid, x, z) ? 0f : float.PositiveInfinity;
+                dist[c] = !grid.walkable[c] ? 0f
+                    : AboveDrop(grid, x, z) ? MathF.Max(edgeDistance[c], -0.5f * cs)
+                    : float.PositiveInfinity;
             }
         }
 
@@ -197,10 +206,7 @@ internal static class NavGridBaker
     static float Relax(NavGrid grid, float[] dist, float d, int x, int z, float step) =>
         grid.Contains(x, z) ? MathF.Min(d, dist[grid.Index(x, z)] + step) : MathF.Min(d, step);
 
-    /// <summary>
-    /// The upper cell of a step higher than the climb. It counts as blocked, as a wall does for the
-    /// ground beside it (and as the edge for whoever walks on top).
-    /// </summary>
+    /// <summary>The upper cell of a step higher than the climb.</summary>
     static bool AboveDrop(NavGrid grid, int x, int z)
     {
         var h = grid.height[grid.Index(x, z)];
@@ -267,6 +273,7 @@ internal static class NavGridBaker
         public readonly int[] head;
         public float[] bottom = new float[1024];
         public float[] top = new float[1024];
+        public float[] edge = new float[1024];
         public int[] next = new int[1024];
         int count;
 
@@ -276,17 +283,20 @@ internal static class NavGridBaker
             Array.Fill(head, -1);
         }
 
-        public void Add(int cell, float b, float t)
+        /// <summary>Adds a span; <paramref name="e"/> is the signed distance from the cell centre to its shape's shadow.</summary>
+        public void Add(int cell, float b, float t, float e)
         {
             if (count == bottom.Length)
             {
                 Array.Resize(ref bottom, count * 2);
                 Array.Resize(ref top, count * 2);
+                Array.Resize(ref edge, count * 2);
                 Array.Resize(ref next, count * 2);
             }
 
             bottom[count] = b;
             top[count] = t;
+            edge[count] = e;
             next[count] = head[cell];
             head[cell] = count;
             count++;

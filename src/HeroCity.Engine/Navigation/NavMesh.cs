@@ -40,7 +40,7 @@ public static class NavMesh
     {
         Listen();
         obstacles.Clear();
-        NavObstacleSource.Collect(obstacles);
+        NavObstacleSource.Collect(obstacles, settings.includeLayers);
         bakes++;
         grid = NavGridBaker.Bake(obstacles, settings, bakes);
         finder = null;
@@ -169,6 +169,5 @@ public static class NavMesh
         dirty = true;
         bakes = 0;
         NavMeshAgent.Reset();
-        NavObstacleSource.Reset();
     }
 }

@@ -21,6 +21,9 @@ public sealed record NavMeshBuildSettings
     /// </summary>
     public float groundLevel { get; init; }
 
+    /// <summary>Layers whose static colliders are baked (a bit per layer; all by default).</summary>
+    public int includeLayers { get; init; } = -1;
+
     /// <summary>Upper limit on grid cells; a larger world bakes with coarser cells.</summary>
     public int maxCells { get; init; } = 1 << 20;
 }

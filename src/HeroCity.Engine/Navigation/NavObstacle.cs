@@ -78,8 +78,8 @@ internal readonly struct NavObstacle
     }
 
     /// <summary>
-    /// Ground distance from (x, z) to the shape's shadow (0 inside it); <paramref name="nearest"/>
-    /// is the closest point of the shadow (x, z itself when inside).
+    /// Signed ground distance from (x, z) to the edge of the shape's shadow (negative inside it);
+    /// <paramref name="nearest"/> is the closest point of the shadow (x, z itself when inside).
     /// </summary>
     public float FootprintDistance(float x, float z, out Vector2 nearest)
     {
@@ -97,7 +97,7 @@ internal readonly struct NavObstacle
                 if (d <= radius)
                 {
                     nearest = p;
-                    return 0f;
+                    return d - radius;
                 }
 
                 nearest = onAxis + (away * (radius / d));
@@ -317,7 +317,7 @@ internal readonly struct NavObstacle
         if (inside)
         {
             nearest = p;
-            return 0f;
+            return -MathF.Sqrt(best);
         }
 
         return MathF.Sqrt(best);

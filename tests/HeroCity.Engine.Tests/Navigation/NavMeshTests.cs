@@ -41,6 +41,43 @@ public class NavMeshTests : EngineTest
         Assert.InRange(path.length, 25f, 26.5f);
     }
 
+    [Theory]
+    [InlineData("ball")]
+    [InlineData("pillar")]
+    [InlineData("pipe")]
+    public void Round_shapes_are_walked_round(string kind)
+    {
+        var go = new GameObject(kind);
+        Func<Vector3, float> clearance;
+        switch (kind)
+        {
+            case "ball":
+                go.transform.position = new Vector3(0f, 1f, 0f);
+                go.AddComponent<SphereCollider>().radius = 3f;
+                clearance = p => Mathq.Flat(p).Length() - 3f;
+                break;
+            case "pillar":
+                go.transform.position = new Vector3(0f, 3f, 0f);
+                var pillar = go.AddComponent<CapsuleCollider>();
+                (pillar.radius, pillar.height) = (2f, 6f);
+                clearance = p => Mathq.Flat(p).Length() - 2f;
+                break;
+            default:
+                go.transform.position = new Vector3(0f, 1f, 0f);
+                var pipe = go.AddComponent<CapsuleCollider>();
+                (pipe.radius, pipe.height, pipe.direction) = (1f, 10f, 0);
+                clearance = p => new Vector2(MathF.Max(0f, MathF.Abs(p.X) - 4f), p.Z).Length() - 1f;
+                break;
+        }
+
+        NavMesh.MarkDirty();
+        Assert.True(NavMesh.CalculatePath(V(0f, -12f), V(0f, 12f), NavMesh.AllAreas, path));
+
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.status);
+        Assert.True(path.cornerCount > 2);
+        Assert.All(NavWorld.Along(path.corners), p => Assert.True(clearance(p) >= 0.45f, $"{p} is too close to the {kind}"));
+    }
+
     [Fact]
     public void A_walled_yard_is_reached_only_partly_and_a_point_deep_in_a_block_not_at_all()
     {
@@ -100,6 +137,67 @@ public class NavMeshTests : EngineTest
         Assert.True(NavMesh.CalculatePath(V(0f, -10f), V(0f, 10f), NavMesh.AllAreas, path));
 
         Assert.Equal([V(0f, -10f), V(0f, 10f)], path.corners);
+    }
+
+    [Fact]
+    public void A_scene_loaded_on_top_adds_its_buildings_and_unloading_it_takes_them_away()
+    {
+        SceneManager.ClearBuild();
+        SceneManager.Register(new SceneDefinition("Street", 0, _ => NavWorld.Ground()));
+        SceneManager.Register(new SceneDefinition("Block", 1, _ => NavWorld.Building(0f, 0f, 6f, 6f)));
+        SceneManager.LoadNow("Street");
+        NavMesh.CalculatePath(V(0f, -12f), V(0f, 12f), NavMesh.AllAreas, path);
+        Assert.Equal(2, path.cornerCount);
+
+        SceneManager.LoadScene("Block", LoadSceneMode.Additive);
+        EngineLoop.Tick(0.02f);
+        var bakes = NavMesh.bakeCount;
+        NavMesh.CalculatePath(V(0f, -12f), V(0f, 12f), NavMesh.AllAreas, path);
+        NavMesh.CalculatePath(V(0f, -12f), V(0f, 12f), NavMesh.AllAreas, path);
+        Assert.Equal(bakes + 1, NavMesh.bakeCount);
+        Assert.True(path.cornerCount > 2);
+
+        SceneManager.UnloadSceneAsync("Block");
+        EngineLoop.Tick(0.02f);
+        NavMesh.CalculatePath(V(0f, -12f), V(0f, 12f), NavMesh.AllAreas, path);
+        Assert.Equal(2, path.cornerCount);
+    }
+
+    [Theory]
+    [InlineData("trigger")]
+    [InlineData("rigid body")]
+    [InlineData("disabled")]
+    [InlineData("inactive")]
+    [InlineData("layer left out")]
+    public void Only_solid_static_colliders_are_baked(string kind)
+    {
+        var crate = new GameObject("crate");
+        crate.transform.position = new Vector3(0f, 1f, 0f);
+        var box = crate.AddComponent<BoxCollider>();
+        box.size = new Vector3(6f, 2f, 6f);
+        switch (kind)
+        {
+            case "trigger":
+                box.isTrigger = true;
+                break;
+            case "rigid body":
+                crate.AddComponent<Rigidbody>().isKinematic = true;
+                break;
+            case "disabled":
+                box.enabled = false;
+                break;
+            case "inactive":
+                crate.SetActive(false);
+                break;
+            default:
+                crate.layer = 5;
+                NavMesh.buildSettings = new NavMeshBuildSettings { includeLayers = ~(1 << 5) };
+                break;
+        }
+
+        NavMesh.CalculatePath(V(0f, -12f), V(0f, 12f), NavMesh.AllAreas, path);
+
+        Assert.Equal([V(0f, -12f), V(0f, 12f)], path.corners);
     }
 
     [Fact]

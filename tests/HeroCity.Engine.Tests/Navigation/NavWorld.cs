@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace HeroCity.Engine.Tests.Navigation;
 
-/// <summary>Builds small static worlds for the navigation tests: a 60 m ground with its top at y = 0, and blocks on it.</summary>
+/// <summary>Builds small static worlds of colliders for the navigation tests: a 60 m ground with its top at y = 0, and blocks on it.</summary>
 internal static class NavWorld
 {
     public const float GroundSize = 60f;
@@ -13,12 +13,17 @@ internal static class NavWorld
     public static NavBox Building(float x, float z, float sizeX, float sizeZ, float height = 10f, float yaw = 0f) =>
         Block(new Vector3(x, height / 2f, z), new Vector3(sizeX, height, sizeZ), yaw);
 
+    /// <summary>A static box collider (no rigid body), as a scene builder makes one.</summary>
     public static NavBox Block(Vector3 center, Vector3 size, float yaw = 0f)
     {
-        var rotation = Mathq.Euler(0f, yaw, 0f);
-        NavObstacleSource.extra.Add(NavObstacle.Box(center, rotation, size / 2f));
+        var go = new GameObject("block");
+        go.transform.position = center;
+        go.transform.rotation = Mathq.Euler(0f, yaw, 0f);
+        go.AddComponent<BoxCollider>().size = size;
+
+        // Static geometry made outside a scene load is baked on request.
         NavMesh.MarkDirty();
-        return new NavBox(center, rotation, size / 2f);
+        return new NavBox(center, go.transform.rotation, size / 2f);
     }
 
     /// <summary>Four walls round a square yard centred on (x, z).</summary>
