@@ -28,6 +28,9 @@ public sealed class ServiceSettings
     /// <summary>Seconds a remote fetch takes.</summary>
     public float RemoteConfigLatency = 0.4f;
 
+    /// <summary>In-game placement ads: how impressions are counted and paid.</summary>
+    public HeroCity.Services.Placement.PlacementServiceSettings Placement = new();
+
     /// <summary>Loads the settings from <paramref name="dataDir"/>; a missing file is written with the defaults, a damaged one is reported and the defaults used.</summary>
     public static ServiceSettings Load(string dataDir)
     {
