@@ -44,7 +44,7 @@ public static class Physics
         PhysicsWorld.SyncStructureIfDirty();
         if (PhysicsWorld.Current is not null)
         {
-            PhysicsWorld.SyncTransforms();
+            WorldMotion.SyncTransforms();
         }
     }
 

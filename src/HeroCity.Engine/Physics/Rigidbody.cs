@@ -337,46 +337,16 @@ public sealed class Rigidbody : Component
 
     static float Fraction(float k) => Math.Clamp(k / (1f + k), 0f, 1f);
 
-    MotionAxes AllowedMotion()
+    MotionAxes AllowedMotion() => kinematicValue ? MotionAxes.All : ConstraintAxes.Allowed(constraintsValue);
+
+    /// <summary>Keeps a dynamic body's motion when its body leaves the world, for when the object comes back.</summary>
+    internal void KeepMotion(RigidBody b)
     {
-        if (kinematicValue)
+        if (!kinematicValue)
         {
-            return MotionAxes.All;
+            velocityValue = b.Velocity;
+            angularVelocityValue = b.AngularVelocity;
         }
-
-        var axes = MotionAxes.All;
-        var c = constraintsValue;
-        if ((c & RigidbodyConstraints.FreezePositionX) != 0)
-        {
-            axes &= ~MotionAxes.LinearX;
-        }
-
-        if ((c & RigidbodyConstraints.FreezePositionY) != 0)
-        {
-            axes &= ~MotionAxes.LinearY;
-        }
-
-        if ((c & RigidbodyConstraints.FreezePositionZ) != 0)
-        {
-            axes &= ~MotionAxes.LinearZ;
-        }
-
-        if ((c & RigidbodyConstraints.FreezeRotationX) != 0)
-        {
-            axes &= ~MotionAxes.AngularX;
-        }
-
-        if ((c & RigidbodyConstraints.FreezeRotationY) != 0)
-        {
-            axes &= ~MotionAxes.AngularY;
-        }
-
-        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0)
-        {
-            axes &= ~MotionAxes.AngularZ;
-        }
-
-        return axes;
     }
 
     void AddVelocity(Vector3 change)

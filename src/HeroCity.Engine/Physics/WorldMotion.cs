@@ -1,0 +1,182 @@
+using System.Numerics;
+
+namespace HeroCity.Engine;
+
+/// <summary>
+/// Moves between transforms and bodies around each step: transforms moved by game code teleport their bodies
+/// (static colliders too); kinematic moves and queued forces become velocities before the step; afterwards poses
+/// land in the transforms and in the interpolation history.
+/// </summary>
+internal static class WorldMotion
+{
+    static float dampingStep;
+
+    /// <summary>Carries transform changes made by game code into the world.</summary>
+    internal static void SyncTransforms()
+    {
+        var colliders = PhysicsWorld.Colliders;
+        var rigidbodies = PhysicsWorld.Rigidbodies;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.shape is null)
+            {
+                continue;
+            }
+
+            var t = c.transform;
+            var version = t.version;
+            if (version == c.seenVersion)
+            {
+                continue;
+            }
+
+            c.seenVersion = version;
+            if (!ReferenceEquals(c.FindRigidbody(), c.carrier) || ScaleChanged(c, t) || (c.carrier is not null && MovedOnCarrier(c, t)))
+            {
+                c.dirty = true;
+                PhysicsWorld.structureDirty = true;
+            }
+            else if (c.staticBody is not null)
+            {
+                c.staticBody.Position = t.position;
+                c.staticBody.Orientation = t.rotation;
+            }
+        }
+
+        for (var i = 0; i < rigidbodies.Count; i++)
+        {
+            var rb = rigidbodies[i];
+            var b = rb.body;
+            if (b is null)
+            {
+                continue;
+            }
+
+            var t = rb.transform;
+            if (t.version != rb.writtenVersion)
+            {
+                b.Position = t.position;
+                b.Orientation = t.rotation;
+                PhysicsWorld.Remember(rb, t);
+            }
+        }
+
+        PhysicsWorld.SyncStructureIfDirty();
+    }
+
+    static bool ScaleChanged(Collider c, Transform t) => Vector3.DistanceSquared(Collider.AbsScale(t), c.builtScale) > 1e-10f;
+
+    static bool MovedOnCarrier(Collider c, Transform t)
+    {
+        if (ReferenceEquals(c.carrier!.gameObject, c.gameObject))
+        {
+            return false;
+        }
+
+        var (offset, rotation) = WorldStructure.RelativePose(t, c.carrier.transform);
+        return Vector3.DistanceSquared(offset, c.builtOffset) > 1e-8f || MathF.Abs(Quaternion.Dot(rotation, c.builtRotation)) < 0.99999f;
+    }
+
+    /// <summary>Kinematic moves become velocities for this step; queued forces become velocity changes.</summary>
+    internal static void BeforeStep(float dt)
+    {
+        var rigidbodies = PhysicsWorld.Rigidbodies;
+        var dampingChanged = dt != dampingStep;
+        dampingStep = dt;
+        for (var i = 0; i < rigidbodies.Count; i++)
+        {
+            var rb = rigidbodies[i];
+            var b = rb.body;
+            if (b is null)
+            {
+                continue;
+            }
+
+            if (dampingChanged)
+            {
+                rb.ApplyDamping();
+            }
+
+            if (rb.isKinematic)
+            {
+                var v = rb.hasMoveTarget ? (rb.moveTarget - (Vector3)b.Position) / dt : rb.velocity;
+                var w = rb.hasRotateTarget ? TurnRate(b.Orientation, rb.rotateTarget, dt) : rb.angularVelocity;
+                b.Velocity = v;
+                b.AngularVelocity = w;
+            }
+            else if (rb.pendingVelocityChange != Vector3.Zero)
+            {
+                b.Velocity += rb.pendingVelocityChange;
+                rb.pendingVelocityChange = Vector3.Zero;
+            }
+        }
+    }
+
+    static Vector3 TurnRate(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (delta.W < 0f)
+        {
+            delta = Quaternion.Negate(delta);
+        }
+
+        var sin = MathF.Sqrt(MathF.Max(0f, 1f - (delta.W * delta.W)));
+        if (sin < 1e-6f)
+        {
+            return Vector3.Zero;
+        }
+
+        var angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+        return new Vector3(delta.X, delta.Y, delta.Z) / sin * (angle / dt);
+    }
+
+    /// <summary>Lands kinematic moves exactly, then writes every moved pose to its transform.</summary>
+    internal static void AfterStep()
+    {
+        var rigidbodies = PhysicsWorld.Rigidbodies;
+        for (var i = 0; i < rigidbodies.Count; i++)
+        {
+            var rb = rigidbodies[i];
+            var b = rb.body;
+            if (b is null)
+            {
+                continue;
+            }
+
+            if (rb.isKinematic)
+            {
+                if (rb.hasMoveTarget)
+                {
+                    b.Position = rb.moveTarget;
+                    rb.hasMoveTarget = false;
+                }
+
+                if (rb.hasRotateTarget)
+                {
+                    b.Orientation = rb.rotateTarget;
+                    rb.hasRotateTarget = false;
+                }
+
+                b.Velocity = rb.velocity;
+                b.AngularVelocity = rb.angularVelocity;
+            }
+
+            Vector3 position = b.Position;
+            Quaternion rotation = b.Orientation;
+            rb.previousPosition = rb.currentPosition;
+            rb.previousRotation = rb.currentRotation;
+            rb.currentPosition = position;
+            rb.currentRotation = rotation;
+            var t = rb.transform;
+            if (t.position != position || t.rotation != rotation)
+            {
+                t.SetPositionAndRotation(position, rotation);
+            }
+
+            rb.writtenVersion = t.version;
+        }
+    }
+
+    internal static void Reset() => dampingStep = 0f;
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace HeroCity.Engine;
+
+/// <summary>
+/// Brings the world's bodies and shapes in line with the components: a body per live rigid body, a static body
+/// per collider without one, shapes rebuilt when a collider's size, centre, trigger flag or carrier changed.
+/// </summary>
+internal static class WorldStructure
+{
+    /// <summary>Creates, rebuilds and removes bodies and shapes after colliders or bodies changed.</summary>
+    internal static void Sync()
+    {
+        PhysicsWorld.structureDirty = false;
+        var w = PhysicsWorld.World;
+        var colliders = PhysicsWorld.Colliders;
+        var rigidbodies = PhysicsWorld.Rigidbodies;
+        for (var i = 0; i < rigidbodies.Count; i++)
+        {
+            var rb = rigidbodies[i];
+            var live = rb.IsLive;
+            if (live && rb.body is null)
+            {
+                CreateBody(w, rb);
+            }
+            else if (!live && rb.body is not null)
+            {
+                RemoveBody(w, rb);
+            }
+        }
+
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var target = c.IsLive ? c.FindRigidbody() : null;
+            var wanted = c.IsLive && (target is null || (target.body is not null && target.detectCollisions));
+            if (!wanted)
+            {
+                if (c.shape is not null)
+                {
+                    Detach(w, c);
+                }
+
+                continue;
+            }
+
+            if (c.shape is not null && !c.dirty && ReferenceEquals(c.carrier, target))
+            {
+                continue;
+            }
+
+            if (c.shape is not null)
+            {
+                Detach(w, c);
+            }
+
+            Attach(w, c, target);
+        }
+
+        for (var i = 0; i < rigidbodies.Count; i++)
+        {
+            var rb = rigidbodies[i];
+            if (rb.body is not null && rb.massDirty)
+            {
+                UpdateMass(rb);
+            }
+        }
+
+        colliders.RemoveAll(static c => c.isDestroyed);
+        rigidbodies.RemoveAll(static rb => rb.isDestroyed);
+    }
+
+    static void CreateBody(World w, Rigidbody rb)
+    {
+        var t = rb.transform;
+        var b = w.CreateRigidBody();
+        b.Tag = rb;
+        b.Position = t.position;
+        b.Orientation = t.rotation;
+        rb.body = b;
+        rb.Configure(b);
+        rb.massDirty = true;
+        PhysicsWorld.Remember(rb, t);
+        ContactTracker.Hook(b);
+    }
+
+    static void RemoveBody(World w, Rigidbody rb)
+    {
+        var colliders = PhysicsWorld.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (ReferenceEquals(c.carrier, rb))
+            {
+                c.shape = null;
+                c.carrier = null;
+            }
+        }
+
+        rb.KeepMotion(rb.body!);
+        w.Remove(rb.body!);
+        rb.body = null;
+        rb.showingInterpolated = false;
+        rb.hasMoveTarget = false;
+        rb.hasRotateTarget = false;
+    }
+
+    static void Attach(World w, Collider c, Rigidbody? target)
+    {
+        var t = c.transform;
+        var scale = Collider.AbsScale(t);
+        var offset = Vector3.Zero;
+        var relative = Quaternion.Identity;
+        RigidBody body;
+        if (target is null)
+        {
+            body = w.CreateRigidBody();
+            body.Tag = c;
+            body.MotionType = MotionType.Static;
+            body.Position = t.position;
+            body.Orientation = t.rotation;
+            c.staticBody = body;
+        }
+        else
+        {
+            body = target.body!;
+            if (!ReferenceEquals(target.gameObject, c.gameObject))
+            {
+                (offset, relative) = RelativePose(t, target.transform);
+            }
+
+            c.carrier = target;
+            target.massDirty = true;
+        }
+
+        var centre = offset + Vector3.Transform(c.center * scale, relative);
+        var turn = JMatrix.CreateFromQuaternion(relative * c.ShapeTurn);
+        var shape = new ColliderShape(c, c.CreateShape(scale), centre, turn);
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        c.shape = shape;
+        c.builtScale = scale;
+        c.builtOffset = offset;
+        c.builtRotation = relative;
+        c.seenVersion = t.version;
+        c.dirty = false;
+    }
+
+    static void Detach(World w, Collider c)
+    {
+        var shape = c.shape!;
+        if (c.carrier is not null)
+        {
+            var b = c.carrier.body;
+            if (b is not null && ReferenceEquals(shape.RigidBody, b))
+            {
+                b.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+
+            c.carrier.massDirty = true;
+            c.carrier = null;
+        }
+        else if (c.staticBody is not null)
+        {
+            w.Remove(c.staticBody);
+            c.staticBody = null;
+        }
+
+        c.shape = null;
+    }
+
+    internal static (Vector3 offset, Quaternion rotation) RelativePose(Transform child, Transform carrier)
+    {
+        var inverse = Quaternion.Conjugate(carrier.rotation);
+        var offset = Vector3.Transform(child.position - carrier.position, inverse);
+        return (offset, Quaternion.Normalize(inverse * child.rotation));
+    }
+
+    /// <summary>Mass and inertia from the solid shapes only: a big trigger must not make a body sluggish to turn.</summary>
+    static void UpdateMass(Rigidbody rb)
+    {
+        rb.massDirty = false;
+        var b = rb.body!;
+        var inertia = JSymmetricMatrix.Zero;
+        var unitMass = 0f;
+        var shapes = b.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            if (shapes[i] is ColliderShape s && !s.collider.isTrigger)
+            {
+                s.CalculateMassInertia(out var shapeInertia, out _, out var m);
+                inertia += shapeInertia;
+                unitMass += m;
+            }
+        }
+
+        try
+        {
+            if (unitMass > 1e-9f)
+            {
+                b.SetMassInertia(inertia * (rb.mass / unitMass), rb.mass);
+            }
+            else
+            {
+                b.SetMassInertia(rb.mass);
+            }
+        }
+        catch (ArgumentException)
+        {
+            b.SetMassInertia(rb.mass);
+        }
+    }
+}
