@@ -34,7 +34,16 @@ public static class AdsManagerTemplate
         // Bottom left keeps the medium rectangle clear of the centred panels' buttons.
         ads.MrecPos = BannerPosition.BottomLeft;
         ads.PrivacyPolicy = "https://herocity.example.com/privacy-policy";
-        ads.DefaultAdsSettings = new AdsRemoteSettings();
+
+        // A desktop game must not nag: ads further apart than on a phone, and an offline player just keeps playing.
+        // The remote settings can still turn each of these back on.
+        ads.DefaultAdsSettings = new AdsRemoteSettings
+        {
+            NextInterstitialDelay = 90,
+            InterstitialDelayOpenWorld = 180f,
+            FreeCoinsPopupDelay = 120f,
+            ShowInternetPopup = false,
+        };
 
         var consent = go.AddComponent<AdmobConsentController>();
         consent.TestDeviceID = "3C9D2E71A5F04B8C9E6D1F2A7B4C5E80";

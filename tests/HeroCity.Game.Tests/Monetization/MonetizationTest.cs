@@ -17,6 +17,9 @@ public abstract class MonetizationTest : GameTest
     {
         Resources.Register(InternetPanelTemplate.Path, InternetPanelTemplate.Template);
         var ads = Object.Instantiate(AdsManagerTemplate.Template).GetComponent<AdsManager>()!;
+
+        // The facade tests are written against the record's own defaults, not the desktop scene values.
+        ads.DefaultAdsSettings = new AdsRemoteSettings();
         ads.AdmobNetwork = networkA;
         ads.AppLovinNetwork = networkB;
         EngineLoop.Step(1);
