@@ -21,6 +21,10 @@ internal sealed class ProceduralTextures : IDisposable
         Add(TextureKeys.Grass, Grass());
         Add(TextureKeys.Checker, GenImageChecked(64, 64, 32, 32, new RlColor(235, 235, 235, 255), new RlColor(190, 190, 190, 255)));
         Add(TextureKeys.Pavement, Pavement());
+        foreach (var (key, image) in HouseAdTextures.Paint())
+        {
+            Add(key, image);
+        }
     }
 
     /// <summary>Plain white, for untextured materials.</summary>

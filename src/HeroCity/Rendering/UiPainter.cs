@@ -51,6 +51,11 @@ internal sealed class UiPainter
 
         var c = color.ToRaylib();
         var full = item.screenRect;
+        if (image.sprite is { } shape && SpriteShapes.TryDraw(shape.key, full, c))
+        {
+            return;
+        }
+
         if (image.type == Image.Type.Filled && image.fillMethod == Image.FillMethod.Radial360)
         {
             DrawRadial(image, full, c);

@@ -28,4 +28,7 @@ public sealed record AppOptions
 
     /// <summary>Gather advertising consent at start-up (the consent form shows where the region needs one).</summary>
     public bool DemoConsent { get; init; }
+
+    /// <summary>Open the rating pop-up over the first scene.</summary>
+    public bool DemoRating { get; init; }
 }

@@ -48,6 +48,11 @@ public sealed class AppStartup : IDisposable
         {
             ConsentDemo.Start();
         }
+
+        if (options.DemoRating)
+        {
+            RatingDemo.Start();
+        }
     }
 
     public void Dispose()

@@ -19,6 +19,7 @@ public static class CommandLine
         ("--after", "SECONDS", "Real time to wait before the screenshot"),
         ("--consent-region", "eea|other", "Whether the consent law applies to the player (default: the service settings)"),
         ("--demo-consent", "", "Gather advertising consent at start-up, showing the consent form where the region needs one"),
+        ("--demo-rating", "", "Open the rating pop-up over the first scene (once per install: use a fresh --data-dir to see it again)"),
         ("--help", "", "Show this help"),
     ];
 
@@ -37,11 +38,12 @@ public static class CommandLine
         var after = new Option<double?>("--after") { CustomParser = r => Number(r, "--after", ParseSeconds, v => v >= 0 && double.IsFinite(v), "a number of seconds, 0 or more") };
         var consentRegion = new Option<string?>("--consent-region") { CustomParser = ConsentRegion };
         var demoConsent = new Option<bool>("--demo-consent");
+        var demoRating = new Option<bool>("--demo-rating");
         var help = new HelpOption("--help", "-h");
 
         var root = new RootCommand("HeroCity");
         root.Options.Clear();
-        foreach (var option in new Option[] { dataDir, scene, mode, headless, quitAfter, screenshot, after, consentRegion, demoConsent, help })
+        foreach (var option in new Option[] { dataDir, scene, mode, headless, quitAfter, screenshot, after, consentRegion, demoConsent, demoRating, help })
         {
             root.Options.Add(option);
         }
@@ -68,6 +70,7 @@ public static class CommandLine
             ScreenshotAfter = result.GetValue(after) ?? 0,
             ConsentRegion = result.GetValue(consentRegion),
             DemoConsent = result.GetValue(demoConsent),
+            DemoRating = result.GetValue(demoRating),
         };
 
         var hasAfter = result.GetResult(after) is not null;

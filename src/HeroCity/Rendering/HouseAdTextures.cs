@@ -1,0 +1,128 @@
+using System.Numerics;
+using HeroCity.Engine;
+using HeroCity.Services.Ads;
+using HeroCity.Services.Placement;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Color = HeroCity.Engine.Color;
+using Image = Raylib_cs.Image;
+using RlColor = Raylib_cs.Color;
+
+namespace HeroCity.App;
+
+/// <summary>Paints the house ads the placement surfaces show: the creative's colours, title, tagline and call to action on a board.</summary>
+internal static class HouseAdTextures
+{
+    const int Width = 1024;
+    const int Height = 512;
+    const int Margin = 64;
+    const int TaglineWidth = 30;
+
+    static readonly string[] FontCandidates = ["/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"];
+
+    /// <summary>Every house ad's texture and the idle board, by texture key.</summary>
+    public static List<(string key, Image image)> Paint()
+    {
+        var path = FontCandidates.FirstOrDefault(File.Exists);
+        var font = path is null ? GetFontDefault() : LoadFontEx(path, 96, null, 0);
+        try
+        {
+            var painted = new List<(string, Image)> { (PlacementCreatives.IdleTextureKey, Idle(font)) };
+            foreach (var ad in PlacementCreatives.All)
+            {
+                painted.Add((PlacementCreatives.TextureKey(ad), Creative(ad, font)));
+            }
+
+            return painted;
+        }
+        finally
+        {
+            if (path is not null)
+            {
+                UnloadFont(font);
+            }
+        }
+    }
+
+    static Image Creative(HouseAd ad, Font font)
+    {
+        var image = Gradient(ad.Top, ad.Bottom);
+        var accent = ad.Accent.ToRaylib();
+        ImageDrawRectangle(ref image, 0, 0, 24, Height, accent);
+        ImageDrawTextEx(ref image, font, ad.Title.ToUpperInvariant(), new Vector2(Margin, 52), 104, 2f, accent);
+        var y = 180f;
+        foreach (var line in Wrap(ad.Tagline, TaglineWidth))
+        {
+            ImageDrawTextEx(ref image, font, line, new Vector2(Margin, y), 52, 1f, RlColor.White);
+            y += 62f;
+        }
+
+        // The call to action as a button; dark text on the accent colour.
+        var size = MeasureTextEx(font, ad.CallToAction, 48, 1f);
+        var button = new Rectangle(Margin, Height - 124, size.X + 72, 84);
+        ImageDrawRectangleRec(ref image, button, accent);
+        ImageDrawTextEx(ref image, font, ad.CallToAction, new Vector2(button.X + 36, button.Y + 18), 48, 1f, new RlColor(20, 24, 32, 255));
+
+        Badge(ref image, font);
+        ImageDrawTextEx(ref image, font, "HeroCity", new Vector2(Width - 250, Height - 78), 44, 1f, new RlColor(255, 255, 255, 170));
+        return Flipped(image);
+    }
+
+    static Image Idle(Font font)
+    {
+        var image = Gradient(Color.Hex("#3A4350"), Color.Hex("#1E232B"));
+        var text = "AD SPACE";
+        var size = MeasureTextEx(font, text, 96, 4f);
+        ImageDrawTextEx(ref image, font, text, new Vector2((Width - size.X) / 2f, (Height - size.Y) / 2f), 96, 4f, new RlColor(255, 255, 255, 70));
+        return Flipped(image);
+    }
+
+    static Image Gradient(Color top, Color bottom)
+    {
+        var image = GenImageColor(Width, Height, top.ToRaylib());
+        for (var y = 0; y < Height; y += 4)
+        {
+            var t = (float)y / Height;
+            var c = new Color(top.r + ((bottom.r - top.r) * t), top.g + ((bottom.g - top.g) * t), top.b + ((bottom.b - top.b) * t));
+            ImageDrawRectangle(ref image, 0, y, Width, 4, c.ToRaylib());
+        }
+
+        return image;
+    }
+
+    static void Badge(ref Image image, Font font)
+    {
+        var box = new Rectangle(Width - 128, 36, 84, 56);
+        ImageDrawRectangleRec(ref image, box, new RlColor(255, 200, 61, 255));
+        ImageDrawTextEx(ref image, font, "AD", new Vector2(box.X + 14, box.Y + 6), 44, 1f, new RlColor(20, 24, 32, 255));
+    }
+
+    // Texture rows run bottom-up on the quad; painted top-down, the board is turned over once.
+    static Image Flipped(Image image)
+    {
+        ImageFlipVertical(ref image);
+        return image;
+    }
+
+    static IEnumerable<string> Wrap(string text, int width)
+    {
+        var line = "";
+        foreach (var word in text.Split(' '))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > width)
+            {
+                yield return line;
+                line = word;
+            }
+            else
+            {
+                line = line.Length == 0 ? word : line + " " + word;
+            }
+        }
+
+        if (line.Length > 0)
+        {
+            yield return line;
+        }
+    }
+}
