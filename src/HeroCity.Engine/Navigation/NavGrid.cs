@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace HeroCity.Engine;
 
@@ -27,6 +28,7 @@ internal sealed class NavGrid
         height = new float[width * depth];
         walkable = new bool[width * depth];
         component = new int[width * depth];
+        moves = new byte[width * depth];
     }
 
     public float originX { get; }
@@ -83,23 +85,59 @@ internal sealed class NavGrid
         return new Vector3(originX + ((x + 0.5f) * cellSize), height[index], originZ + ((z + 0.5f) * cellSize));
     }
 
-    /// <summary>Whether an agent can step from cell (x, z) to its neighbour; diagonal steps need both side cells too.</summary>
-    public bool CanMove(int x, int z, int dx, int dz)
+    /// <summary>Per cell, one bit per neighbour (in <see cref="StepX"/> order) an agent can step to.</summary>
+    public byte[] moves { get; }
+
+    /// <summary>Whether an agent can step from <paramref name="cell"/> to its neighbour <paramref name="k"/>.</summary>
+    public bool CanMove(int cell, int k) => ((moves[cell] >> k) & 1) != 0;
+
+    /// <summary>Whether an agent can step from cell (x, z) to the neighbour at (x + dx, z + dz).</summary>
+    public bool CanMove(int x, int z, int dx, int dz) => Contains(x, z) && CanMove(Index(x, z), Direction[((dz + 1) * 3) + dx + 1]);
+
+    static readonly int[] Direction = [7, 3, 6, 1, -1, 0, 5, 2, 4];
+
+    /// <summary>
+    /// Works out <see cref="moves"/> once the cells are final. A diagonal step needs all four
+    /// straight steps round its corner, so diagonal and straight moves reach the same regions.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void FindMoves()
     {
-        var nx = x + dx;
-        var nz = z + dz;
-        if (!Contains(nx, nz))
+        for (var z = 0; z < depth; z++)
         {
-            return false;
-        }
+            for (var x = 0; x < width; x++)
+            {
+                var from = Index(x, z);
+                var bits = 0;
+                if (walkable[from])
+                {
+                    for (var k = 0; k < 8; k++)
+                    {
+                        var nx = x + StepX[k];
+                        var nz = z + StepZ[k];
+                        if (!Contains(nx, nz) || !CanStep(from, Index(nx, nz)))
+                        {
+                            continue;
+                        }
 
-        var from = Index(x, z);
-        if (!CanStep(from, Index(nx, nz)))
-        {
-            return false;
-        }
+                        if (k >= 4)
+                        {
+                            var sideX = Index(nx, z);
+                            var sideZ = Index(x, nz);
+                            var to = Index(nx, nz);
+                            if (!CanStep(from, sideX) || !CanStep(from, sideZ) || !CanStep(sideX, to) || !CanStep(sideZ, to))
+                            {
+                                continue;
+                            }
+                        }
 
-        return dx == 0 || dz == 0 || (CanStep(from, Index(nx, z)) && CanStep(from, Index(x, nz)));
+                        bits |= 1 << k;
+                    }
+                }
+
+                moves[from] = (byte)bits;
+            }
+        }
     }
 
     bool CanStep(int from, int to) => walkable[from] && walkable[to] && MathF.Abs(height[from] - height[to]) <= climb;

@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace HeroCity.Engine;
 
 /// <summary>
 /// Bakes solid shapes into a <see cref="NavGrid"/>: the solid spans of every cell column, the ground
 /// surface with head room, then erosion by the agent radius from walls and ledges, then regions.
+/// The loops run once per bake, so they are compiled fully optimised at once.
 /// </summary>
 internal static class NavGridBaker
 {
@@ -56,11 +58,13 @@ internal static class NavGridBaker
         var edgeDistance = new float[grid.cellCount];
         PickGround(grid, spans, settings, edgeDistance);
         Erode(grid, settings.agentRadius, edgeDistance);
+        grid.FindMoves();
         LabelRegions(grid);
         return grid;
     }
 
     /// <summary>Adds the shape's span to every cell whose centre lies within half a cell of its shadow, so thin walls are never missed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Rasterize(NavGrid grid, NavObstacle o, SpanColumns spans)
     {
         var cs = grid.cellSize;
@@ -69,6 +73,7 @@ internal static class NavGridBaker
         var x1 = Math.Min(grid.width - 1, grid.CellX(o.max.X + reach));
         var z0 = Math.Max(0, grid.CellZ(o.min.Z - reach));
         var z1 = Math.Min(grid.depth - 1, grid.CellZ(o.max.Z + reach));
+        var upright = o.ConstantSpan(out var uprightBottom, out var uprightTop);
         for (var z = z0; z <= z1; z++)
         {
             var cz = grid.originZ + ((z + 0.5f) * cs);
@@ -78,6 +83,12 @@ internal static class NavGridBaker
                 var d = o.FootprintDistance(cx, cz, out var near);
                 if (d > reach)
                 {
+                    continue;
+                }
+
+                if (upright)
+                {
+                    spans.Add(grid.Index(x, z), uprightBottom, uprightTop, d);
                     continue;
                 }
 
@@ -97,6 +108,7 @@ internal static class NavGridBaker
     }
 
     /// <summary>A cell's ground is the top of a span with head room above it; of several, the one nearest the ground level.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void PickGround(NavGrid grid, SpanColumns spans, NavMeshBuildSettings settings, float[] edgeDistance)
     {
         for (var c = 0; c < grid.cellCount; c++)
@@ -146,6 +158,7 @@ internal static class NavGridBaker
     /// where its shape's edge lies in that cell (<paramref name="edgeDistance"/>), so the clearance
     /// does not depend on how the shape lines up with the cells.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Erode(NavGrid grid, float radius, float[] edgeDistance)
     {
         if (radius <= 0f)
@@ -154,42 +167,46 @@ internal static class NavGridBaker
         }
 
         var cs = grid.cellSize;
+        var diagonal = cs * Diagonal;
+        var w = grid.width;
         var dist = new float[grid.cellCount];
         for (var z = 0; z < grid.depth; z++)
         {
-            for (var x = 0; x < grid.width; x++)
+            for (var x = 0; x < w; x++)
             {
                 var c = grid.Index(x, z);
-                dist[c] = !grid.walkable[c] ? 0f
-                    : AboveDrop(grid, x, z) ? MathF.Max(edgeDistance[c], -0.5f * cs)
+                var border = x == 0 || z == 0 || x == w - 1 || z == grid.depth - 1;
+                dist[c] = border || !grid.walkable[c] ? 0f
+                    : AboveDrop(grid, c) ? MathF.Max(edgeDistance[c], -0.5f * cs)
                     : float.PositiveInfinity;
             }
         }
 
-        for (var z = 0; z < grid.depth; z++)
+        // The outer ring is always empty (the bake leaves a two-cell margin), so the passes skip it.
+        for (var z = 1; z < grid.depth - 1; z++)
         {
-            for (var x = 0; x < grid.width; x++)
+            for (var x = 1; x < w - 1; x++)
             {
                 var c = grid.Index(x, z);
                 var d = dist[c];
-                d = Relax(grid, dist, d, x - 1, z, cs);
-                d = Relax(grid, dist, d, x - 1, z - 1, cs * Diagonal);
-                d = Relax(grid, dist, d, x, z - 1, cs);
-                d = Relax(grid, dist, d, x + 1, z - 1, cs * Diagonal);
+                d = MathF.Min(d, dist[c - 1] + cs);
+                d = MathF.Min(d, dist[c - w - 1] + diagonal);
+                d = MathF.Min(d, dist[c - w] + cs);
+                d = MathF.Min(d, dist[c - w + 1] + diagonal);
                 dist[c] = d;
             }
         }
 
-        for (var z = grid.depth - 1; z >= 0; z--)
+        for (var z = grid.depth - 2; z >= 1; z--)
         {
-            for (var x = grid.width - 1; x >= 0; x--)
+            for (var x = w - 2; x >= 1; x--)
             {
                 var c = grid.Index(x, z);
                 var d = dist[c];
-                d = Relax(grid, dist, d, x + 1, z, cs);
-                d = Relax(grid, dist, d, x + 1, z + 1, cs * Diagonal);
-                d = Relax(grid, dist, d, x, z + 1, cs);
-                d = Relax(grid, dist, d, x - 1, z + 1, cs * Diagonal);
+                d = MathF.Min(d, dist[c + 1] + cs);
+                d = MathF.Min(d, dist[c + w + 1] + diagonal);
+                d = MathF.Min(d, dist[c + w] + cs);
+                d = MathF.Min(d, dist[c + w - 1] + diagonal);
                 dist[c] = d;
             }
         }
@@ -203,62 +220,45 @@ internal static class NavGridBaker
         }
     }
 
-    static float Relax(NavGrid grid, float[] dist, float d, int x, int z, float step) =>
-        grid.Contains(x, z) ? MathF.Min(d, dist[grid.Index(x, z)] + step) : MathF.Min(d, step);
-
-    /// <summary>The upper cell of a step higher than the climb.</summary>
-    static bool AboveDrop(NavGrid grid, int x, int z)
+    /// <summary>The upper cell of a step higher than the climb (not on the outer ring).</summary>
+    static bool AboveDrop(NavGrid grid, int c)
     {
-        var h = grid.height[grid.Index(x, z)];
-        for (var k = 0; k < 4; k++)
-        {
-            var nx = x + NavGrid.StepX[k];
-            var nz = z + NavGrid.StepZ[k];
-            if (grid.Contains(nx, nz))
-            {
-                var n = grid.Index(nx, nz);
-                if (grid.walkable[n] && h - grid.height[n] > grid.climb)
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
+        var h = grid.height[c] - grid.climb;
+        return Lower(grid, c + 1, h) || Lower(grid, c - 1, h) || Lower(grid, c + grid.width, h) || Lower(grid, c - grid.width, h);
     }
 
-    /// <summary>Flood-fills connected regions so unreachable goals are known without a search.</summary>
+    static bool Lower(NavGrid grid, int n, float than) => grid.walkable[n] && grid.height[n] < than;
+
+    /// <summary>Flood-fills connected regions (straight steps suffice, see <see cref="NavGrid.FindMoves"/>) so unreachable goals are known without a search.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void LabelRegions(NavGrid grid)
     {
-        Array.Fill(grid.component, -1);
-        var stack = new Stack<int>(256);
+        var component = grid.component;
+        Array.Fill(component, -1);
+        var stack = new int[grid.cellCount];
+        Span<int> offsets = [1, -1, grid.width, -grid.width];
         var region = 0;
         for (var start = 0; start < grid.cellCount; start++)
         {
-            if (!grid.walkable[start] || grid.component[start] >= 0)
+            if (!grid.walkable[start] || component[start] >= 0)
             {
                 continue;
             }
 
-            grid.component[start] = region;
-            stack.Push(start);
-            while (stack.Count > 0)
+            component[start] = region;
+            var count = 0;
+            stack[count++] = start;
+            while (count > 0)
             {
-                var c = stack.Pop();
-                var x = c % grid.width;
-                var z = c / grid.width;
-                for (var k = 0; k < 8; k++)
+                var c = stack[--count];
+                var moves = grid.moves[c];
+                for (var k = 0; k < 4; k++)
                 {
-                    if (!grid.CanMove(x, z, NavGrid.StepX[k], NavGrid.StepZ[k]))
+                    var n = c + offsets[k];
+                    if (((moves >> k) & 1) != 0 && component[n] < 0)
                     {
-                        continue;
-                    }
-
-                    var n = grid.Index(x + NavGrid.StepX[k], z + NavGrid.StepZ[k]);
-                    if (grid.component[n] < 0)
-                    {
-                        grid.component[n] = region;
-                        stack.Push(n);
+                        component[n] = region;
+                        stack[count++] = n;
                     }
                 }
             }

@@ -14,6 +14,9 @@ public sealed class NavMeshAgent : Behaviour
     const float ArriveEpsilon = 1e-3f;
     const float MinBrakingSpeed = 0.25f;
 
+    /// <summary>A chased target moves every frame: an agent with a path searches again at most this often.</summary>
+    const float ReplanInterval = 0.2f;
+
     static readonly List<NavMeshAgent> moving = new(32);
 
     readonly NavMeshPath route = new();
@@ -26,6 +29,8 @@ public sealed class NavMeshAgent : Behaviour
     int placedOn = -1;
     bool onMesh;
     bool hasTarget;
+    bool replanDue;
+    float sinceReplan;
 
     /// <summary>Top speed in metres per second.</summary>
     public float speed { get; set; } = 3.5f;
@@ -134,11 +139,19 @@ public sealed class NavMeshAgent : Behaviour
 
         this.target = target;
         hasTarget = true;
-        if (!TryMoveEnd(target))
+        if (TryMoveEnd(target))
         {
-            Replan();
+            return true;
         }
 
+        if (hasPath && sinceReplan < ReplanInterval)
+        {
+            // Keep walking the current path; the new one follows shortly.
+            replanDue = true;
+            return true;
+        }
+
+        Replan();
         return pathStatus != NavMeshPathStatus.PathInvalid;
     }
 
@@ -148,6 +161,7 @@ public sealed class NavMeshAgent : Behaviour
         route.ClearCorners();
         nextCorner = 0;
         hasTarget = false;
+        replanDue = false;
         remainingDistance = 0f;
         currentSpeed = 0f;
         desiredVelocity = Vector3.Zero;
@@ -214,6 +228,12 @@ public sealed class NavMeshAgent : Behaviour
             return;
         }
 
+        sinceReplan += dt;
+        if (replanDue && sinceReplan >= ReplanInterval)
+        {
+            Replan();
+        }
+
         Advance(dt);
         if (avoidOthers)
         {
@@ -264,6 +284,8 @@ public sealed class NavMeshAgent : Behaviour
 
     void Replan()
     {
+        replanDue = false;
+        sinceReplan = 0f;
         NavMesh.Route(simulated, target, NavMesh.AllAreas, route, nearestIfOff: true);
         pathStatus = route.status;
         nextCorner = 1;

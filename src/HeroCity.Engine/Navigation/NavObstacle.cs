@@ -19,6 +19,12 @@ internal readonly struct NavObstacle
     readonly float radius;
     readonly Vector2[]? hull;
 
+    // An upright box (turned about Y only, the usual building) has a constant span over a
+    // rectangle: its ground axes and its height range.
+    readonly bool upright;
+    readonly Vector2 axisX;
+    readonly Vector2 axisZ;
+
     NavObstacle(NavObstacleShape shape, Vector3 center, Quaternion rotation, Vector3 halfExtents, Vector3 a, Vector3 b, float radius)
     {
         this.shape = shape;
@@ -29,6 +35,11 @@ internal readonly struct NavObstacle
         pointB = b;
         this.radius = MathF.Abs(radius);
         hull = null;
+        var up = Vector3.Transform(Vector3.UnitY, Quaternion.Normalize(rotation));
+        upright = shape == NavObstacleShape.Box && up.Y > 0.99999f;
+        var right = Vector3.Transform(Vector3.UnitX, Quaternion.Normalize(rotation));
+        axisX = Vector2.Normalize(new Vector2(right.X, right.Z) + new Vector2(1e-12f, 0f));
+        axisZ = new Vector2(-axisX.Y, axisX.X);
         Vector3 lo, hi;
         if (shape == NavObstacleShape.Box)
         {
@@ -63,6 +74,14 @@ internal readonly struct NavObstacle
     public static NavObstacle Capsule(Vector3 a, Vector3 b, float radius) =>
         new(NavObstacleShape.Capsule, (a + b) * 0.5f, Quaternion.Identity, Vector3.Zero, a, b, radius);
 
+    /// <summary>An upright box spans the same heights wherever it stands: those heights.</summary>
+    public bool ConstantSpan(out float bottom, out float top)
+    {
+        bottom = center.Y - halfExtents.Y;
+        top = center.Y + halfExtents.Y;
+        return upright;
+    }
+
     /// <summary>Where the vertical line through (x, z) runs inside the shape.</summary>
     public bool SpanAt(float x, float z, out float bottom, out float top)
     {
@@ -87,7 +106,7 @@ internal readonly struct NavObstacle
         switch (shape)
         {
             case NavObstacleShape.Box:
-                return PolygonDistance(hull!, p, out nearest);
+                return upright ? RectangleDistance(p, out nearest) : PolygonDistance(hull!, p, out nearest);
             default:
                 var a = new Vector2(pointA.X, pointA.Z);
                 var b = new Vector2(pointB.X, pointB.Z);
@@ -107,6 +126,14 @@ internal readonly struct NavObstacle
 
     bool BoxSpan(float x, float z, out float bottom, out float top)
     {
+        if (upright)
+        {
+            var d = RectangleDistance(new Vector2(x, z), out _);
+            bottom = center.Y - halfExtents.Y;
+            top = center.Y + halfExtents.Y;
+            return d <= SlabTolerance;
+        }
+
         var origin = Vector3.Transform(new Vector3(x, 0f, z) - center, inverseRotation);
         var dir = Vector3.Transform(Vector3.UnitY, inverseRotation);
         var lo = float.NegativeInfinity;
@@ -233,6 +260,25 @@ internal readonly struct NavObstacle
         bottom = lo;
         top = hi;
         return true;
+    }
+
+    float RectangleDistance(Vector2 p, out Vector2 nearest)
+    {
+        var rel = p - new Vector2(center.X, center.Z);
+        var u = Vector2.Dot(rel, axisX);
+        var v = Vector2.Dot(rel, axisZ);
+        var du = MathF.Abs(u) - halfExtents.X;
+        var dv = MathF.Abs(v) - halfExtents.Z;
+        if (du <= 0f && dv <= 0f)
+        {
+            nearest = p;
+            return MathF.Max(du, dv);
+        }
+
+        var cu = Math.Clamp(u, -halfExtents.X, halfExtents.X);
+        var cv = Math.Clamp(v, -halfExtents.Z, halfExtents.Z);
+        nearest = new Vector2(center.X, center.Z) + (axisX * cu) + (axisZ * cv);
+        return new Vector2(MathF.Max(du, 0f), MathF.Max(dv, 0f)).Length();
     }
 
     static Vector2[] FootprintHull(Vector3 center, Quaternion rotation, Vector3 half, out Vector3 lo, out Vector3 hi)

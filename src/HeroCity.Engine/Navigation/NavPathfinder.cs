@@ -1,12 +1,17 @@
+using System.Runtime.CompilerServices;
+
 namespace HeroCity.Engine;
 
 /// <summary>
 /// A* over the grid's eight-way steps with an octile estimate and a binary heap. Its arrays are
-/// sized to the grid once and reused, so a search allocates nothing.
+/// sized to the grid once and reused, so a search allocates nothing. The estimate is weighted a
+/// little (<see cref="Greed"/>): across a city of blocks that expands about a fifteenth of the cells
+/// for routes about 1 % longer, and the corner pulling straightens them anyway.
 /// </summary>
 internal sealed class NavPathfinder
 {
     const float Diagonal = 1.41421356f;
+    const float Greed = 1.2f;
 
     readonly NavGrid grid;
     readonly float[] cost;
@@ -42,6 +47,7 @@ internal sealed class NavPathfinder
     public int Expanded { get; private set; }
 
     /// <summary>Finds the cheapest chain of cells from <paramref name="start"/> to <paramref name="goal"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Search(int start, int goal)
     {
         CellCount = 0;
@@ -63,18 +69,15 @@ internal sealed class NavPathfinder
             }
 
             mark[c] = closedMark;
-            var x = c % grid.width;
-            var z = c / grid.width;
+            var moves = grid.moves[c];
             for (var k = 0; k < 8; k++)
             {
-                var dx = NavGrid.StepX[k];
-                var dz = NavGrid.StepZ[k];
-                if (!grid.CanMove(x, z, dx, dz))
+                if (((moves >> k) & 1) == 0)
                 {
                     continue;
                 }
 
-                var n = c + (dz * grid.width) + dx;
+                var n = c + (NavGrid.StepZ[k] * grid.width) + NavGrid.StepX[k];
                 if (mark[n] == closedMark)
                 {
                     continue;
@@ -113,7 +116,7 @@ internal sealed class NavPathfinder
         mark[n] = openMark;
         cost[n] = g;
         parent[n] = from;
-        score[n] = g + Estimate(n % grid.width, n / grid.width, gx, gz);
+        score[n] = g + (Greed * Estimate(n % grid.width, n / grid.width, gx, gz));
         heap[heapCount] = n;
         heapSlot[n] = heapCount;
         heapCount++;
