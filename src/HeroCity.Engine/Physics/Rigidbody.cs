@@ -229,20 +229,21 @@ public sealed class Rigidbody : Component
 
     /// <summary>
     /// Pushes the body away from <paramref name="explosionPosition"/>, fading to nothing at <paramref name="explosionRadius"/>
-    /// (no fade when the radius is 0). <paramref name="upwardsModifier"/> lowers the centre so the push lifts.
+    /// (no fade when the radius is 0). <paramref name="upwardsModifier"/> lowers the centre the push comes from, so it lifts.
     /// </summary>
     public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {
-        var centre = explosionPosition - new Vector3(0f, upwardsModifier, 0f);
-        var offset = position - centre;
-        var distance = offset.Length();
+        var distance = Vector3.Distance(position, explosionPosition);
         if (explosionRadius > 0f && distance > explosionRadius)
         {
             return;
         }
 
+        // The lowered centre only bends the push upward; the fade follows the real distance.
+        var away = position - (explosionPosition - new Vector3(0f, upwardsModifier, 0f));
+        var length = away.Length();
+        var dir = length > 1e-5f ? away / length : Vector3.UnitY;
         var falloff = explosionRadius > 0f ? 1f - (distance / explosionRadius) : 1f;
-        var dir = distance > 1e-5f ? offset / distance : Vector3.UnitY;
         AddForce(dir * (explosionForce * falloff), mode);
     }
 

@@ -77,6 +77,37 @@ public class BodyTests : PhysicsTest
         Assert.Equal(expected * 0.04f, rb.position.X, 3);
     }
 
+    [Theory]
+    [InlineData(2f, 4f, 0f, 2.5f)]
+    [InlineData(2f, 0f, 0f, 5f)]
+    [InlineData(5f, 4f, 0f, 0f)]
+    [InlineData(2f, 4f, 2f, 2.5f)]
+    public void Explosions_push_away_and_fade_with_distance(float distance, float radius, float lift, float expectedSpeed)
+    {
+        var rb = Body(new GameObject("crate").AddComponent<BoxCollider>(), gravity: false);
+        rb.mass = 2f;
+        rb.position = new Vector3(distance, 0f, 0f);
+        rb.AddExplosionForce(10f, Vector3.Zero, radius, lift, ForceMode.Impulse);
+        Assert.Equal(expectedSpeed, rb.velocity.Length(), 3);
+        if (expectedSpeed > 0f)
+        {
+            Assert.Equal(lift > 0f, rb.velocity.Y > 0.1f);
+            Assert.True(rb.velocity.X > 0f);
+        }
+    }
+
+    [Fact]
+    public void Ignored_layer_pairs_pass_through_each_other()
+    {
+        Ground().layer = 9;
+        var crate = Box("crate", new Vector3(0f, 1f, 0f), layer: 10);
+        Body(crate);
+        Physics.IgnoreLayerCollision(9, 10);
+        Assert.True(Physics.GetIgnoreLayerCollision(10, 9));
+        Steps(40);
+        Assert.True(crate.transform.position.Y < -0.5f);
+    }
+
     [Fact]
     public void Frozen_axes_keep_a_body_from_moving_or_turning_along_them()
     {
@@ -109,6 +140,11 @@ public class BodyTests : PhysicsTest
 
         Assert.Equal(new Vector3(0f, 0.5f, 0f), rb.position);
         Assert.Equal(rb.position, pusher.transform.position);
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+        rb.MoveRotation(turned);
+        Steps(1);
+        Assert.Equal(turned, rb.rotation);
+        Assert.Equal(Vector3.Zero, rb.angularVelocity);
         Assert.True(crate.transform.position.X > 0.9f, $"crate at {crate.transform.position}");
         Assert.Equal(Vector3.Zero, rb.velocity);
     }
