@@ -119,7 +119,11 @@ public static class NavMesh
 
         if (endCell < 0 || g.component[endCell] != region)
         {
-            g.Nearest(target, float.PositiveInfinity, region, out end, out endCell);
+            if (!g.Nearest(target, float.PositiveInfinity, region, out end, out endCell))
+            {
+                return false;
+            }
+
             partial = true;
         }
 

@@ -14,6 +14,9 @@ public sealed class NavMeshAgent : Behaviour
     const float ArriveEpsilon = 1e-3f;
     const float MinBrakingSpeed = 0.25f;
 
+    /// <summary>A move of the transform by others farther than this counts as a teleport.</summary>
+    const float TeleportDistance = 1f;
+
     /// <summary>A chased target moves every frame: an agent with a path searches again at most this often.</summary>
     const float ReplanInterval = 0.2f;
 
@@ -273,10 +276,31 @@ public sealed class NavMeshAgent : Behaviour
         }
     }
 
-    /// <summary>Someone else moved the transform (a teleport): start from there.</summary>
+    /// <summary>
+    /// Someone else moved the transform: a nudge (a push, a physics correction) is taken as it is;
+    /// a jump (a teleport) puts the agent on the grid afresh and plans its path again.
+    /// </summary>
     void FollowTransform()
     {
-        if (updatePosition && placedOn >= 0 && Vector3.DistanceSquared(transform.position, written) > 1e-8f)
+        if (!updatePosition || placedOn < 0)
+        {
+            return;
+        }
+
+        var moved = Mathq.Flat(transform.position - written).LengthSquared();
+        if (moved <= 1e-8f)
+        {
+            return;
+        }
+
+        var g = NavMesh.Current;
+        var feet = transform.position - new Vector3(0f, baseOffset, 0f);
+        if (g is not null && moved < TeleportDistance * TeleportDistance && g.IsWalkableAt(feet))
+        {
+            simulated = new Vector3(feet.X, g.height[g.CellAt(feet)], feet.Z);
+            written = transform.position;
+        }
+        else
         {
             placedOn = -1;
         }

@@ -200,6 +200,21 @@ public class NavMeshTests : EngineTest
         Assert.Equal([V(0f, -12f), V(0f, 12f)], path.corners);
     }
 
+    [Theory]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f)]
+    [InlineData(0f, float.NegativeInfinity)]
+    [InlineData(1e30f, 0f)]
+    public void Points_that_are_no_places_give_no_path(float x, float z)
+    {
+        var bad = new Vector3(x, 0f, z);
+
+        Assert.False(NavMesh.CalculatePath(bad, V(5f, 5f), NavMesh.AllAreas, path));
+        Assert.False(NavMesh.CalculatePath(V(5f, 5f), bad, NavMesh.AllAreas, path));
+        Assert.False(NavMesh.SamplePosition(bad, out _, 10f, NavMesh.AllAreas));
+        Assert.Equal(float.IsNaN(x), !new GameObject("agent").AddComponent<NavMeshAgent>().SetDestination(bad));
+    }
+
     [Fact]
     public void Queries_at_steady_state_allocate_nothing()
     {
