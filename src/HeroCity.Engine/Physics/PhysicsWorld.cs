@@ -41,8 +41,15 @@ internal static class PhysicsWorld
         return w;
     }
 
+    static readonly Action step = Step;
+    static readonly Action showInterpolated = BodyInterpolation.Apply;
+    static readonly Action showSimulated = BodyInterpolation.Restore;
+    static readonly Action particleHits = ParticleHits.Pass;
+    static readonly Func<System.Numerics.Vector3, float> groundHeight = GroundProbe.Height;
+
     internal static int Register(Collider c)
     {
+        Hook();
         colliders.Add(c);
         structureDirty = true;
         return nextColliderId++;
@@ -50,6 +57,7 @@ internal static class PhysicsWorld
 
     internal static int Register(Rigidbody rb)
     {
+        Hook();
         rigidbodies.Add(rb);
         structureDirty = true;
         return nextBodyId++;
@@ -67,17 +75,33 @@ internal static class PhysicsWorld
         structureDirty = false;
         nextColliderId = 0;
         nextBodyId = 0;
-        stepClock = 0;
         WorldMotion.Reset();
         Physics.Reset();
         LayerMask.Reset();
         TriggerTracker.Reset();
         ContactTracker.Reset();
-        EngineLoop.PhysicsStep = Step;
-        EngineLoop.AfterFixedSteps = BodyInterpolation.Apply;
-        EngineLoop.AfterRender = BodyInterpolation.Restore;
-        EngineLoop.AddAfterFrameHook(ParticleHits.Pass);
-        RenderSettings.groundHeight = GroundProbe.Height;
+        Hook();
+        stepClock = 0;
+    }
+
+    /// <summary>
+    /// Hooks the physics into the frame loop (the engine reset clears the hooks; a host that never resets gets them
+    /// with its first collider). Shadows take their ground height from the world unless a scene set its own.
+    /// </summary>
+    static void Hook()
+    {
+        if (EngineLoop.PhysicsStep is null)
+        {
+            EngineLoop.PhysicsStep = step;
+
+            // Hooked late: count steps from the loop's own fixed-step clock, so the blend factor is right.
+            stepClock = Time.fixedTime;
+        }
+
+        EngineLoop.AfterFixedSteps ??= showInterpolated;
+        EngineLoop.AfterRender ??= showSimulated;
+        EngineLoop.AddAfterFrameHook(particleHits);
+        RenderSettings.groundHeight ??= groundHeight;
     }
 
     /// <summary>One fixed step: sync, simulate, write back, then the kill plane, trigger and contact callbacks.</summary>

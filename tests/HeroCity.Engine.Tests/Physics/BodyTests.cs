@@ -21,6 +21,18 @@ public class BodyTests : PhysicsTest
     }
 
     [Fact]
+    public void A_host_that_never_reset_the_engine_still_steps_physics()
+    {
+        EngineLoop.Reset();
+        RenderSettings.groundHeight = null;
+        Ground();
+        var rb = Body(Box("crate", new Vector3(0f, 3f, 0f)));
+        Steps(100);
+        Assert.InRange(rb.position.Y, 0.45f, 0.55f);
+        Assert.NotNull(RenderSettings.groundHeight);
+    }
+
+    [Fact]
     public void Contacts_enter_on_landing_and_exit_when_parted()
     {
         var ground = Ground();
