@@ -3,9 +3,10 @@ using System.Numerics;
 namespace HeroCity.Engine;
 
 /// <summary>
-/// The walkable grid shared by every loaded scene, baked from their static colliders (those without
-/// a rigid body, not triggers). It is re-baked lazily, at the first query after a scene loads or
-/// unloads, after <see cref="Bake"/>'s settings change, or after <see cref="MarkDirty"/>.
+/// The walkable grid shared by every loaded scene, baked from their static colliders (solid ones
+/// carried by no rigid body and no agent). It is re-baked lazily, at the first query after a scene
+/// loads or unloads, after new <see cref="buildSettings"/>, or after <see cref="MarkDirty"/>
+/// (static geometry made or moved outside a scene load is not noticed by itself).
 /// </summary>
 public static class NavMesh
 {

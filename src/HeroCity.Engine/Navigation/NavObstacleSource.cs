@@ -4,7 +4,8 @@ namespace HeroCity.Engine;
 
 /// <summary>
 /// Reads the static world geometry of every loaded scene as bake shapes: colliders that are live,
-/// solid (not triggers), carried by no rigid body and on a layer the settings include.
+/// solid (not triggers), carried by no rigid body, not part of an agent (a walker is no wall) and
+/// on a layer the settings include.
 /// </summary>
 internal static class NavObstacleSource
 {
@@ -12,7 +13,8 @@ internal static class NavObstacleSource
     {
         foreach (var c in PhysicsWorld.Colliders)
         {
-            if (c.IsQueryable && !c.isTrigger && (layers & (1 << c.gameObject.layer)) != 0 && c.attachedRigidbody is null)
+            if (c.IsQueryable && !c.isTrigger && (layers & (1 << c.gameObject.layer)) != 0
+                && c.attachedRigidbody is null && c.GetComponentInParent<NavMeshAgent>() is null)
             {
                 into.Add(Describe(c));
             }

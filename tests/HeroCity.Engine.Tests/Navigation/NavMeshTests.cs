@@ -169,7 +169,8 @@ public class NavMeshTests : EngineTest
     [InlineData("disabled")]
     [InlineData("inactive")]
     [InlineData("layer left out")]
-    public void Only_solid_static_colliders_are_baked(string kind)
+    [InlineData("agent")]
+    public void Only_solid_static_colliders_of_no_agent_are_baked(string kind)
     {
         var crate = new GameObject("crate");
         crate.transform.position = new Vector3(0f, 1f, 0f);
@@ -188,6 +189,9 @@ public class NavMeshTests : EngineTest
                 break;
             case "inactive":
                 crate.SetActive(false);
+                break;
+            case "agent":
+                crate.AddComponent<NavMeshAgent>();
                 break;
             default:
                 crate.layer = 5;
