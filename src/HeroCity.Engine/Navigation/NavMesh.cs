@@ -173,6 +173,6 @@ public static class NavMesh
         obstacles.Clear();
         dirty = true;
         bakes = 0;
-        NavMeshAgent.Reset();
+        NavAgentCrowd.Reset();
     }
 }

@@ -20,8 +20,6 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>A chased target moves every frame: an agent with a path searches again at most this often.</summary>
     const float ReplanInterval = 0.2f;
 
-    static readonly List<NavMeshAgent> moving = new(32);
-
     readonly NavMeshPath route = new();
     Vector3 simulated;
     Vector3 written;
@@ -206,13 +204,13 @@ public sealed class NavMeshAgent : Behaviour
 
     protected internal override void OnEnable()
     {
-        moving.Add(this);
+        NavAgentCrowd.Join(this);
         placedOn = -1;
     }
 
     protected internal override void OnDisable()
     {
-        moving.Remove(this);
+        NavAgentCrowd.Leave(this);
         ResetPath();
     }
 
@@ -433,43 +431,31 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>A light push away from overlapping agents, never into blocked cells.</summary>
     void KeepApart(float dt)
     {
-        var push = Vector3.Zero;
-        foreach (var other in moving)
+        var push = NavAgentCrowd.Push(this);
+        if (push == Vector3.Zero)
         {
-            if (ReferenceEquals(other, this) || !other.onMesh || !other.avoidOthers)
-            {
-                continue;
-            }
-
-            var away = Mathq.Flat(simulated - other.simulated);
-            var reach = radius + other.radius;
-            var d2 = away.LengthSquared();
-            if (d2 >= reach * reach || MathF.Abs(simulated.Y - other.simulated.Y) > height)
-            {
-                continue;
-            }
-
-            var d = MathF.Sqrt(d2);
-            var dir = d > 1e-4f ? away / d : TieBreak(other);
-            push += dir * ((reach - d) * 0.5f);
+            return;
         }
 
-        if (push != Vector3.Zero)
-        {
-            simulated = Slide(simulated, push * MathF.Min(1f, 10f * dt));
+        simulated = Slide(simulated, push * MathF.Min(1f, 10f * dt));
 
-            // Someone stands on the end point: within a body's width of it is as near as it gets.
-            if (hasPath && remainingDistance <= stoppingDistance + radius)
-            {
-                nextCorner = route.cornerCount;
-                remainingDistance = 0f;
-                currentSpeed = 0f;
-            }
+        // Someone stands on the end point: within a body's width of it is as near as it gets.
+        if (hasPath && remainingDistance <= stoppingDistance + radius)
+        {
+            nextCorner = route.cornerCount;
+            remainingDistance = 0f;
+            currentSpeed = 0f;
         }
     }
 
-    /// <summary>Two agents on the same spot part along a fixed direction, opposite for each of them.</summary>
-    Vector3 TieBreak(NavMeshAgent other) => creationIndex < other.creationIndex ? Vector3.UnitX : -Vector3.UnitX;
+    /// <summary>Where the crowd sees the agent: its feet, when it stands on the grid and takes part.</summary>
+    internal bool InCrowd(out Vector3 feet)
+    {
+        feet = simulated;
+        return onMesh && avoidOthers;
+    }
+
+    internal int order => creationIndex;
 
     Vector3 Slide(Vector3 from, Vector3 offset)
     {
@@ -512,6 +498,4 @@ public sealed class NavMeshAgent : Behaviour
         var goal = Mathq.LookRotation(heading);
         transform.rotation = Mathq.RotateTowards(transform.rotation, goal, angularSpeed * dt);
     }
-
-    internal static void Reset() => moving.Clear();
 }
