@@ -162,4 +162,35 @@ public class NavMeshAgentTests : EngineTest
         Assert.True(Vector3.Distance(goal, a.transform.position) < 1.5f);
         Assert.True(Vector3.Distance(goal, b.transform.position) < 1.5f);
     }
+
+    [Fact]
+    public void Agents_chasing_a_moving_target_allocate_nothing_per_frame()
+    {
+        NavWorld.Building(0f, 0f, 6f, 6f);
+        NavWorld.Building(10f, 8f, 4f, 6f);
+        var agents = Enumerable.Range(0, 20).Select(k => Agent(-20f + (k * 2f), -20f)).ToArray();
+        void Chase(int frame)
+        {
+            var target = new Vector3(15f * MathF.Sin(frame * 0.01f), 0f, 15f * MathF.Cos(frame * 0.013f));
+            foreach (var agent in agents)
+            {
+                agent.SetDestination(target);
+            }
+
+            EngineLoop.Tick(Frame);
+        }
+
+        for (var frame = 0; frame < 300; frame++)
+        {
+            Chase(frame);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 300; frame < 600; frame++)
+        {
+            Chase(frame);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
