@@ -5,8 +5,8 @@ namespace HeroCity.Engine;
 /// <summary>
 /// Draws interpolated bodies between their last two fixed-step poses. After the fixed steps of a frame their
 /// transforms take the blended pose (so Update, LateUpdate cameras and drawing all see smooth motion); after
-/// drawing they go back to the simulated pose, so the next fixed steps start from the truth. A transform that game
-/// code moves in between is left alone.
+/// drawing they go back to the simulated pose, so the next fixed steps start from the truth. What game code changes
+/// in between (the position, the rotation or both) is kept and carried into the body at the next step.
 /// </summary>
 internal static class BodyInterpolation
 {
@@ -30,10 +30,7 @@ internal static class BodyInterpolation
                 continue;
             }
 
-            t.SetPositionAndRotation(
-                Vector3.Lerp(rb.previousPosition, rb.currentPosition, alpha),
-                Quaternion.Slerp(rb.previousRotation, rb.currentRotation, alpha));
-            rb.writtenVersion = t.version;
+            rb.Show(t, Vector3.Lerp(rb.previousPosition, rb.currentPosition, alpha), Quaternion.Slerp(rb.previousRotation, rb.currentRotation, alpha));
             rb.showingInterpolated = true;
         }
     }
@@ -58,9 +55,25 @@ internal static class BodyInterpolation
             var t = rb.transform;
             if (t.version == rb.writtenVersion)
             {
-                t.SetPositionAndRotation(rb.currentPosition, rb.currentRotation);
-                rb.writtenVersion = t.version;
+                rb.Show(t, rb.currentPosition, rb.currentRotation);
+                continue;
             }
+
+            // Game code moved or turned it while drawn blended: keep what it changed, put back the rest, and let
+            // the body follow now so the next frames blend from there.
+            if (!Rigidbody.Moved(t.position, rb.shownPosition))
+            {
+                t.position = rb.currentPosition;
+                rb.shownPosition = rb.currentPosition;
+            }
+
+            if (!Rigidbody.Turned(t.rotation, rb.shownRotation))
+            {
+                t.rotation = rb.currentRotation;
+                rb.shownRotation = rb.currentRotation;
+            }
+
+            WorldMotion.Follow(rb, rb.body, t);
         }
     }
 }

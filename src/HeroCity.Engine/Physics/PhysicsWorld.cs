@@ -157,11 +157,13 @@ internal static class PhysicsWorld
         Remember(rb, t);
     }
 
-    /// <summary>The world and the transform agree on this pose now.</summary>
+    /// <summary>The world and the transform agree on this pose now; nothing to blend from.</summary>
     internal static void Remember(Rigidbody rb, Transform t)
     {
-        rb.previousPosition = rb.currentPosition = t.position;
-        rb.previousRotation = rb.currentRotation = t.rotation;
+        var p = t.position;
+        var q = t.rotation;
+        rb.previousPosition = rb.currentPosition = rb.shownPosition = p;
+        rb.previousRotation = rb.currentRotation = rb.shownRotation = q;
         rb.writtenVersion = t.version;
         rb.showingInterpolated = false;
     }

@@ -301,8 +301,30 @@ public sealed class Rigidbody : Component
     internal Quaternion previousRotation = Quaternion.Identity;
     internal Quaternion currentRotation = Quaternion.Identity;
 
+    /// <summary>The pose the world last put on the transform (simulated or blended).</summary>
+    internal Vector3 shownPosition;
+    internal Quaternion shownRotation = Quaternion.Identity;
+
     /// <summary>The transform holds an interpolated pose that must be put back after drawing.</summary>
     internal bool showingInterpolated;
+
+    /// <summary>Puts a pose on the transform and remembers it as the world's own.</summary>
+    internal void Show(Transform t, Vector3 p, Quaternion q)
+    {
+        if (t.position != p || t.rotation != q)
+        {
+            t.SetPositionAndRotation(p, q);
+        }
+
+        shownPosition = p;
+        shownRotation = q;
+        writtenVersion = t.version;
+    }
+
+    /// <summary>Whether game code moved the transform away from <see cref="shownPosition"/> (read-back noise aside).</summary>
+    internal static bool Moved(Vector3 now, Vector3 shown) => Vector3.DistanceSquared(now, shown) > 1e-10f * (1f + shown.LengthSquared());
+
+    internal static bool Turned(Quaternion now, Quaternion shown) => MathF.Abs(Quaternion.Dot(now, shown)) < 1f - 1e-7f;
 
     internal bool IsLive => HasOwner && !isDestroyed && gameObject.activeInHierarchy;
 

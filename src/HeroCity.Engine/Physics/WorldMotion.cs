@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 
 namespace HeroCity.Engine;
 
@@ -56,13 +57,37 @@ internal static class WorldMotion
             var t = rb.transform;
             if (t.version != rb.writtenVersion)
             {
-                b.Position = t.position;
-                b.Orientation = t.rotation;
-                PhysicsWorld.Remember(rb, t);
+                Follow(rb, b, t);
             }
         }
 
         PhysicsWorld.SyncStructureIfDirty();
+    }
+
+    /// <summary>
+    /// Game code moved or turned a body's transform: the body follows. Position and rotation are told apart, so a
+    /// body turned every frame (a hero facing its stick) keeps its blended motion.
+    /// </summary>
+    internal static void Follow(Rigidbody rb, RigidBody b, Transform t)
+    {
+        var p = t.position;
+        var q = t.rotation;
+        if (Rigidbody.Moved(p, rb.shownPosition))
+        {
+            b.Position = p;
+            rb.previousPosition = rb.currentPosition = p;
+        }
+
+        if (Rigidbody.Turned(q, rb.shownRotation))
+        {
+            b.Orientation = q;
+            rb.previousRotation = rb.currentRotation = q;
+        }
+
+        rb.shownPosition = p;
+        rb.shownRotation = q;
+        rb.writtenVersion = t.version;
+        rb.showingInterpolated = false;
     }
 
     static bool ScaleChanged(Collider c, Transform t) => Vector3.DistanceSquared(Collider.AbsScale(t), c.builtScale) > 1e-10f;
@@ -168,13 +193,7 @@ internal static class WorldMotion
             rb.previousRotation = rb.currentRotation;
             rb.currentPosition = position;
             rb.currentRotation = rotation;
-            var t = rb.transform;
-            if (t.position != position || t.rotation != rotation)
-            {
-                t.SetPositionAndRotation(position, rotation);
-            }
-
-            rb.writtenVersion = t.version;
+            rb.Show(rb.transform, position, rotation);
         }
     }
 

@@ -107,16 +107,29 @@ public class SimulationTests : PhysicsTest
         protected internal override void LateUpdate() => seen.Add(target!.position.X);
     }
 
+    /// <summary>Turns its object a little every frame, as a hero facing its stick does.</summary>
+    sealed class Turner : Behaviour
+    {
+        protected internal override void Update() => transform.Rotate(0f, 1f, 0f);
+    }
+
     [Theory]
-    [InlineData(RigidbodyInterpolation.Interpolate, 0)]
-    [InlineData(RigidbodyInterpolation.None, 20)]
-    public void Interpolated_bodies_move_every_drawn_frame_and_step_from_the_simulated_pose(RigidbodyInterpolation mode, int minRepeats)
+    [InlineData(RigidbodyInterpolation.Interpolate, false, 0)]
+    [InlineData(RigidbodyInterpolation.Interpolate, true, 0)]
+    [InlineData(RigidbodyInterpolation.None, false, 20)]
+    public void Interpolated_bodies_move_every_drawn_frame_and_step_from_the_simulated_pose(RigidbodyInterpolation mode, bool turnedByGameCode, int minRepeats)
     {
         var ball = new GameObject("ball").AddComponent<SphereCollider>();
         var rb = Body(ball, gravity: false);
         rb.drag = 0f;
         rb.interpolation = mode;
         rb.velocity = new Vector3(5f, 0f, 0f);
+        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        if (turnedByGameCode)
+        {
+            ball.gameObject.AddComponent<Turner>();
+        }
+
         var sampler = new GameObject("camera").AddComponent<Sampler>();
         sampler.target = ball.transform;
         EngineLoop.Step(144, 1f / 144f);
@@ -130,6 +143,7 @@ public class SimulationTests : PhysicsTest
         Assert.Equal(rb.position, ball.transform.position);
         Assert.Equal(5f * Time.fixedTime, rb.position.X, 3);
         Assert.True(sampler.seen[^1] <= rb.position.X);
+        Assert.Equal(turnedByGameCode ? 144f : 0f, Mathq.Angle(rb.rotation, Quaternion.Identity), 1);
     }
 
     [Fact]
