@@ -9,6 +9,7 @@ public static class GameScenes
     public static void Register()
     {
         SceneManager.Register(new SceneDefinition(TitleScene.Name, 0, TitleScene.Build));
+        SceneManager.Register(new SceneDefinition(PlacementShowcaseScene.Name, PlacementShowcaseScene.BuildIndex, PlacementShowcaseScene.Build));
         SceneManager.Register(new SceneDefinition(RigShowcaseScene.Name, RigShowcaseScene.BuildIndex, RigShowcaseScene.Build));
     }
 }

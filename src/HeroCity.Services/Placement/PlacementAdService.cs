@@ -78,7 +78,7 @@ public static class PlacementAdService
         }
 
         Debug.Log($"Placement ad tapped: {nearest.PlacementId} ({nearest.Creative.Title})");
-        Toast.Show(PlacementCreatives.TapMessage(nearest.Creative), false);
+        Toast.Show(PlacementCreatives.TapMessage(nearest.Creative), true);
         return true;
     }
 

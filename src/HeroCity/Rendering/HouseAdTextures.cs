@@ -65,7 +65,7 @@ internal static class HouseAdTextures
 
         Badge(ref image, font);
         ImageDrawTextEx(ref image, font, "HeroCity", new Vector2(Width - 250, Height - 78), 44, 1f, new RlColor(255, 255, 255, 170));
-        return Flipped(image);
+        return image;
     }
 
     static Image Idle(Font font)
@@ -74,7 +74,7 @@ internal static class HouseAdTextures
         var text = "AD SPACE";
         var size = MeasureTextEx(font, text, 96, 4f);
         ImageDrawTextEx(ref image, font, text, new Vector2((Width - size.X) / 2f, (Height - size.Y) / 2f), 96, 4f, new RlColor(255, 255, 255, 70));
-        return Flipped(image);
+        return image;
     }
 
     static Image Gradient(Color top, Color bottom)
@@ -95,13 +95,6 @@ internal static class HouseAdTextures
         var box = new Rectangle(Width - 128, 36, 84, 56);
         ImageDrawRectangleRec(ref image, box, new RlColor(255, 200, 61, 255));
         ImageDrawTextEx(ref image, font, "AD", new Vector2(box.X + 14, box.Y + 6), 44, 1f, new RlColor(20, 24, 32, 255));
-    }
-
-    // Texture rows run bottom-up on the quad; painted top-down, the board is turned over once.
-    static Image Flipped(Image image)
-    {
-        ImageFlipVertical(ref image);
-        return image;
     }
 
     static IEnumerable<string> Wrap(string text, int width)
