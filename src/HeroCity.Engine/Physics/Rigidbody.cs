@@ -140,10 +140,11 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>
-    /// Whether the transform is drawn between the last two fixed steps. While interpolating, the transform holds
-    /// the drawn pose during Update and LateUpdate; fixed steps, callbacks and <see cref="position"/> see the simulated one.
+    /// Whether the transform is drawn between the last two fixed steps (on by default, so motion is smooth at any
+    /// frame rate). While blended, Update and LateUpdate see the drawn pose; fixed steps, callbacks, code after the
+    /// frame and <see cref="position"/> see the simulated one. Moving or turning the transform in Update still works.
     /// </summary>
-    public RigidbodyInterpolation interpolation { get; set; }
+    public RigidbodyInterpolation interpolation { get; set; } = RigidbodyInterpolation.Interpolate;
 
     /// <summary>Velocity in units per second (world space).</summary>
     public Vector3 velocity
