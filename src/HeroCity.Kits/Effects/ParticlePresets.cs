@@ -38,13 +38,13 @@ public static class ParticlePresets
         embers.shapeAngle = 25f;
         var smoke = Layer(root, "Smoke", Mathq.Euler(-90f, 0f, 0f));
         smoke.transform.localPosition = new Vector3(0f, 0.9f * scale, 0f);
-        smoke.emissionRate = 8f * scale;
-        smoke.startLifetime = 1.6f;
-        smoke.startSpeed = 1.6f * scale;
-        smoke.startSize = 0.6f * scale;
-        smoke.endSizeFactor = 2.6f;
-        smoke.startColor = new Color(0.25f, 0.22f, 0.2f, 0.55f);
-        smoke.endColor = new Color(0.4f, 0.4f, 0.42f, 0f);
+        smoke.emissionRate = 12f * scale;
+        smoke.startLifetime = 1.5f;
+        smoke.startSpeed = 1.5f * scale;
+        smoke.startSize = 0.35f * scale;
+        smoke.endSizeFactor = 2.2f;
+        smoke.startColor = new Color(0.3f, 0.27f, 0.25f, 0.4f);
+        smoke.endColor = new Color(0.55f, 0.55f, 0.57f, 0f);
         smoke.shapeRadius = 0.3f * scale;
         return root;
     }
@@ -126,11 +126,13 @@ public static class ParticlePresets
     {
         var root = Root("Explosion", parent, localPosition);
         var flash = Burst(Layer(root, "Flash", Quaternion.Identity), ParticleShape.Sphere);
-        flash.startLifetime = 0.2f;
-        flash.startSpeed = 0.5f;
-        flash.startSize = 3.2f * scale;
-        flash.endSizeFactor = 1.6f;
-        flash.startColor = new Color(1f, 0.98f, 0.85f, 0.95f);
+        flash.shapeRadius = 0.5f * scale;
+        flash.startLifetime = 0.18f;
+        flash.startSpeed = 3f * scale;
+        flash.startSize = 1.5f * scale;
+        flash.endSizeFactor = 1.8f;
+        flash.startColor = new Color(1f, 0.98f, 0.85f, 0.9f);
+        flash.endColor = new Color(1f, 0.85f, 0.4f, 0f);
         var fire = Burst(Layer(root, "Fireball", Quaternion.Identity), ParticleShape.Sphere);
         fire.shapeRadius = 0.6f * scale;
         fire.startLifetime = 0.7f;
@@ -139,16 +141,16 @@ public static class ParticlePresets
         fire.endSizeFactor = 1.9f;
         fire.startColor = Color.Hex("#FFB627");
         fire.endColor = Color.Hex("#D7263D").WithAlpha(0f);
-        var smoke = Burst(Layer(root, "Smoke", Mathq.Euler(-90f, 0f, 0f)), ParticleShape.Cone);
-        smoke.shapeAngle = 50f;
-        smoke.shapeRadius = 0.8f * scale;
-        smoke.startLifetime = 2f;
-        smoke.startSpeed = 2.6f * scale;
-        smoke.startSize = 1.4f * scale;
-        smoke.endSizeFactor = 3.2f;
-        smoke.gravityModifier = -0.05f;
-        smoke.startColor = new Color(0.2f, 0.18f, 0.17f, 0.75f);
-        smoke.endColor = new Color(0.45f, 0.45f, 0.47f, 0f);
+        // A ball of smoke that rises: a cone would start as a flat disc, a dark band seen from the side.
+        var smoke = Burst(Layer(root, "Smoke", Quaternion.Identity), ParticleShape.Sphere);
+        smoke.shapeRadius = 0.9f * scale;
+        smoke.startLifetime = 1.8f;
+        smoke.startSpeed = 1.4f * scale;
+        smoke.startSize = 0.5f * scale;
+        smoke.endSizeFactor = 3.4f;
+        smoke.gravityModifier = -0.3f;
+        smoke.startColor = new Color(0.42f, 0.38f, 0.35f, 0.45f);
+        smoke.endColor = new Color(0.7f, 0.7f, 0.72f, 0f);
         var sparks = Burst(Layer(root, "Sparks", Quaternion.Identity), ParticleShape.Sphere);
         sparks.startLifetime = 0.6f;
         sparks.startSpeed = 14f * scale;
@@ -157,9 +159,9 @@ public static class ParticlePresets
         sparks.startColor = Color.Hex("#FFF6C2");
         sparks.endColor = Color.Hex("#FF7B00").WithAlpha(0f);
         root.AddComponent<ParticleBurst>()
-            .AddLayer(flash, 3)
+            .AddLayer(flash, 8)
             .AddLayer(fire, (int)(36 * scale) + 8)
-            .AddLayer(smoke, (int)(22 * scale) + 6)
+            .AddLayer(smoke, (int)(30 * scale) + 6)
             .AddLayer(sparks, (int)(30 * scale) + 6)
             .lifetime = 2.4f;
         return root;
