@@ -146,6 +146,13 @@ public class QueryTests : PhysicsTest
         Assert.Equal(new Vector3(1.5f, 0.5f, 0f), capsule.ClosestPoint(new Vector3(1.5f, 3f, 0f)), new Vector3Comparer(1e-4f));
         Assert.True(Physics.Raycast(new Vector3(-1.9f, 5f, 0f), -Vector3.UnitY, out var hit));
         Assert.Same(capsule, hit.collider);
+
+        // A collider's own ray sees only that collider.
+        var down = new Ray(new Vector3(2.5f, 5f, 0f), -Vector3.UnitY);
+        Assert.True(box.Raycast(down, out hit, 10f));
+        Assert.Equal(1.5f, hit.point.Y, 3);
+        Assert.False(capsule.Raycast(down, out _, 10f));
+        Assert.False(box.Raycast(down, out _, 3f));
     }
 
     sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
