@@ -330,9 +330,10 @@ public class MeleeAI : Behaviour
             return;
         }
 
-        var to = Mathq.Flat(currentTarget!.position - transform.position);
+        var offset = currentTarget!.position - transform.position;
+        var to = Mathq.Flat(offset);
         var reach = attackDistance + 0.6f;
-        if (to.LengthSquared() > reach * reach)
+        if (to.LengthSquared() > reach * reach || MathF.Abs(offset.Y) > 1.5f)
         {
             return;
         }

@@ -8,6 +8,9 @@ namespace HeroCity.Kits.ThirdPerson;
 /// <remarks>Plain timing, no engine objects: the owner ticks it with its own step time.</remarks>
 public sealed class MeleeCombo
 {
+    // Step times add up with rounding: a moment counts as reached a hair early.
+    const float Epsilon = 1e-4f;
+
     readonly MeleeAttack[] attacks;
     float time;
     bool queued;
@@ -62,19 +65,19 @@ public sealed class MeleeCombo
         }
 
         time += deltaTime;
-        if (!hitDone && time >= current.hitTime)
+        if (!hitDone && time + Epsilon >= current.hitTime)
         {
             hitDone = true;
             return MeleeComboStep.Hit;
         }
 
-        if (queued && hitDone && time >= current.ChainAt)
+        if (queued && hitDone && time + Epsilon >= current.ChainAt)
         {
             Begin(index + 1);
             return MeleeComboStep.Started;
         }
 
-        if (time < current.duration)
+        if (time + Epsilon < current.duration)
         {
             return MeleeComboStep.None;
         }

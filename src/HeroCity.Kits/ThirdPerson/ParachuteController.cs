@@ -42,9 +42,9 @@ public class ParachuteController : Behaviour
 
     public CharacterEvent onParachuteClose { get; } = new();
 
-    protected override void Awake()
+    protected override void Start()
     {
-        if (canopy is not null)
+        if (canopy is not null && !isOpen)
         {
             canopy.SetActive(false);
         }

@@ -16,6 +16,7 @@ namespace HeroCity.Kits.ThirdPerson;
 public class ThirdPersonCamera : Behaviour
 {
     const float ReturnSpeed = 6f;
+    const float Margin = 0.08f;
 
     public Transform target = null!;
 
@@ -118,7 +119,8 @@ public class ThirdPersonCamera : Behaviour
         var rotation = Mathq.Euler(pitch, yaw, 0f);
         var back = -Vector3.Transform(Vector3.UnitZ, rotation);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var pivot = head + (right * Clear(head, right, state.sideOffset));
+        // Keep the pivot a little off any wall beside the hero, so the sweep back starts clear of it.
+        var pivot = head + (right * MathF.Max(0f, Clear(head, right, state.sideOffset + Margin) - Margin));
 
         var wanted = MathF.Max(minDistance, state.distance);
         var limit = Clear(pivot, back, wanted);
@@ -134,6 +136,10 @@ public class ThirdPersonCamera : Behaviour
     }
 
     /// <summary>How far a sphere of <see cref="clipRadius"/> travels from <paramref name="from"/> along <paramref name="dir"/> before touching geometry.</summary>
+    /// <remarks>
+    /// A sweep that starts already touching a wall reports nothing, so a ray backs it up: the camera point
+    /// itself always stops in front of the first surface, a sphere's width short of it where there is room.
+    /// </remarks>
     float Clear(Vector3 from, Vector3 dir, float length)
     {
         if (length <= 0f)
@@ -141,9 +147,18 @@ public class ThirdPersonCamera : Behaviour
             return 0f;
         }
 
-        return Physics.SphereCast(from, clipRadius, dir, out var hit, length, cullingLayer, QueryTriggerInteraction.Ignore)
-            ? MathF.Max(0f, hit.distance)
-            : length;
+        var clear = length;
+        if (Physics.SphereCast(from, clipRadius, dir, out var hit, length, cullingLayer, QueryTriggerInteraction.Ignore))
+        {
+            clear = MathF.Max(0f, hit.distance);
+        }
+
+        if (Physics.Raycast(from, dir, out var ray, length + clipRadius, cullingLayer, QueryTriggerInteraction.Ignore))
+        {
+            clear = MathF.Min(clear, MathF.Max(0f, ray.distance - clipRadius));
+        }
+
+        return clear;
     }
 
     void FaceLockTarget(CameraState state, float dt)

@@ -126,6 +126,7 @@ public abstract class ThirdPersonMotor : Behaviour
     public float speedMultiplier { get; set; } = 1f;
 
     /// <summary>When set the hero faces this point instead of its direction of travel (lock-on strafing).</summary>
+    [Optional]
     public Transform? lookTarget { get; set; }
 
     public bool isStrafing => lookTarget != null;
@@ -144,6 +145,7 @@ public abstract class ThirdPersonMotor : Behaviour
         capsule = GetComponent<CapsuleCollider>() ?? gameObject.AddComponent<CapsuleCollider>();
         animator = GetComponentInChildren<Animator>();
         rigidBody.constraints = RigidbodyConstraints.FreezeRotation;
+        rigidBody.collisionDetectionMode = CollisionDetectionMode.Continuous;
         if (float.IsNaN(currentStamina))
         {
             currentStamina = maxStamina;
@@ -197,14 +199,17 @@ public abstract class ThirdPersonMotor : Behaviour
         queryMask = groundLayer & ~(1 << gameObject.layer);
         var position = rigidBody.position;
         var radius = capsule.radius * 0.9f;
-        var lift = capsule.radius + SkinWidth;
+
+        // Cast from the middle of the body: the solver lets the feet sink a little into the ground on a hard
+        // landing, and a cast that starts inside the ground would miss it.
+        var lift = MathF.Max(capsule.radius + SkinWidth, capsule.height * 0.5f);
         var origin = position + new Vector3(0f, lift, 0f);
         var wasGrounded = isGrounded;
         var rising = rigidBody.velocity.Y > 0.5f || isJumping;
 
-        if (Physics.SphereCast(origin, radius, Down, out var hit, groundMaxDistance, queryMask, QueryTriggerInteraction.Ignore))
+        if (Physics.SphereCast(origin, radius, Down, out var hit, groundMaxDistance + lift, queryMask, QueryTriggerInteraction.Ignore))
         {
-            groundDistance = MathF.Max(0f, hit.distance - (lift - radius));
+            groundDistance = Mathf.Clamp(hit.distance - (lift - radius), 0f, groundMaxDistance);
             groundNormal = hit.normal;
             if (Physics.Raycast(origin, Down, out var under, lift + stepOffset, queryMask, QueryTriggerInteraction.Ignore))
             {
