@@ -3,17 +3,25 @@ namespace HeroCity.Engine;
 /// <summary>Removes rigid bodies that fell below <see cref="Physics.killPlaneHeight"/>, or hands them to <see cref="Physics.fellOutOfWorld"/>.</summary>
 internal static class KillPlane
 {
+    static readonly List<Rigidbody> fallen = new(4);
+
     internal static void Check(List<Rigidbody> rigidbodies)
     {
+        // Gathered first: a handler that moves a body may make the world compact this list.
         var floor = Physics.killPlaneHeight;
+        fallen.Clear();
         for (var i = 0; i < rigidbodies.Count; i++)
         {
             var rb = rigidbodies[i];
-            if (rb.body is null || rb.isMarkedForDestroy || rb.body.Position.Y >= floor)
+            if (rb.body is not null && !rb.isMarkedForDestroy && rb.body.Position.Y < floor)
             {
-                continue;
+                fallen.Add(rb);
             }
+        }
 
+        for (var i = 0; i < fallen.Count; i++)
+        {
+            var rb = fallen[i];
             var handler = Physics.fellOutOfWorld;
             if (handler is null)
             {
@@ -30,5 +38,7 @@ internal static class KillPlane
                 Debug.LogError($"Kill plane handler for '{rb.name}': {e}");
             }
         }
+
+        fallen.Clear();
     }
 }
