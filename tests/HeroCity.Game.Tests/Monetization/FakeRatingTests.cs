@@ -175,6 +175,28 @@ public sealed class FakeRatingTests : MonetizationTest
         Assert.Equal([true, false], paused);
     }
 
+    [Fact]
+    public void The_rating_owners_outlive_scene_loads_the_store_review_keeps_the_first_and_the_pop_up_the_newest()
+    {
+        StartGame();
+        var firstPopup = FakeRating.instance;
+        var firstReview = AppRating.instance;
+        SceneManager.LoadNow(TitleScene.Name);
+        EngineLoop.Step(2);
+        Assert.Same(firstPopup, FakeRating.instance);
+        Assert.Same(firstReview, AppRating.instance);
+        Assert.NotNull(InAppReview.Instance);
+
+        Object.Instantiate(FakeRatingTemplate.Template);
+        var copy = Object.Instantiate(AppRatingTemplate.Template);
+        EngineLoop.Step(2);
+
+        Assert.NotSame(firstPopup, FakeRating.instance);
+        Assert.True(firstPopup == null);
+        Assert.Same(firstReview, AppRating.instance);
+        Assert.True(copy == null);
+    }
+
     void StartGame()
     {
         AnalyticsFiles.Folder = records.Folder;
