@@ -40,6 +40,7 @@ public sealed class EnemyRig : SkeletonRig
         {
             EnemyMotions.Menace(ref pose, clock);
             HumanoidMotions.Gait(ref pose, moveSpeed, stridePhase, clock, walkSpeed, runSpeed, sprintSpeed, hunch: 10f);
+            followOverride = HumanoidMotions.GaitFollowRate(followRate, moveSpeed, walkSpeed);
         }
         else if (h == Attack)
         {

@@ -13,6 +13,13 @@ public static class HumanoidMotions
         return MathF.Min(speed / stride, 4f);
     }
 
+    /// <summary>
+    /// How fast joints follow while striding: the smoothing that hides pops would flatten a quick stride, so it
+    /// loosens as the figure starts to move.
+    /// </summary>
+    public static float GaitFollowRate(float standing, float speed, float walkSpeed) =>
+        float.Lerp(standing, 60f, Smooth(speed / walkSpeed));
+
     /// <summary>Idle by <paramref name="variant"/>: 0 calm breathing, 1 looking around, 2 a bouncing fighter's stance.</summary>
     public static void Idle(ref HumanoidPose p, int variant, float clock)
     {

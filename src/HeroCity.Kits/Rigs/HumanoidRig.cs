@@ -61,6 +61,7 @@ public sealed class HumanoidRig : SkeletonRig
             var variant = Math.Clamp((int)MathF.Round(animator!.GetFloat(RigParameters.IdleMotionId)), 0, 2);
             HumanoidMotions.Idle(ref pose, variant, clock);
             HumanoidMotions.Gait(ref pose, moveSpeed, stridePhase, clock, walkSpeed, runSpeed, sprintSpeed);
+            followOverride = HumanoidMotions.GaitFollowRate(followRate, moveSpeed, walkSpeed);
         }
         else if (h == Punch1 || h == Punch2)
         {

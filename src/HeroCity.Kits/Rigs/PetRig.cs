@@ -74,7 +74,9 @@ public sealed class PetRig : Behaviour
             target = PetPose.Lerp(target, StatePose(a.GetNextAnimatorStateInfo(0)), a.GetAnimatorTransitionInfo(0).normalizedTime);
         }
 
-        pose = posed ? PetPose.Lerp(pose, target, 1f - MathF.Exp(-followRate * dt)) : target;
+        // A gallop is quick: following it loosely would flatten the stride.
+        var rate = a.GetCurrentAnimatorStateInfo(0).shortNameHash == Run ? 45f : followRate;
+        pose = posed ? PetPose.Lerp(pose, target, 1f - MathF.Exp(-rate * dt)) : target;
         posed = true;
         Apply(skeleton, pose);
     }
