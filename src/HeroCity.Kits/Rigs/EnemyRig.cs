@@ -10,6 +10,7 @@ namespace HeroCity.Kits.Rigs;
 /// <item><term>bool "InRange", trigger "Attack"</term><description>overhead smash, looping while in range; the state raises "LongRangeAttack" at the throw</description></item>
 /// <item><term>trigger "Hit", bool "Dead"</term><description>flinch; fall face down and stay</description></item>
 /// <item><term>bool "Dance"; Play("Idle"), Play("Dance"), Play("Taunt")</term><description>the level flags and standing states the punch levels name</description></item>
+/// <item><term>animator.enabled = false</term><description>the rig lets go of the joints (a ragdoll's physics takes over)</description></item>
 /// </list>
 /// </summary>
 public sealed class EnemyRig : SkeletonRig
