@@ -53,14 +53,14 @@ internal sealed class DesktopHost
         var fonts = FontSet.Load();
         TextMeasure.Measurer = fonts.Measure;
         var renderer = new FrameRenderer(fonts);
-        Input.Source = new RaylibInputSource();
+        Input.Source = new AdsInputGate(new RaylibInputSource(), renderer.Ads.Covers);
         EngineLoop.Render = renderer.Render;
 
         var status = 0;
         try
         {
             AppStartup.LoadFirstScene(options);
-            status = Loop(signals, audio);
+            status = Loop(signals, audio, renderer.Ads);
         }
         finally
         {
@@ -79,7 +79,7 @@ internal sealed class DesktopHost
         return status;
     }
 
-    int Loop(QuitSignals signals, RaylibAudioOutput audio)
+    int Loop(QuitSignals signals, RaylibAudioOutput audio, AdsOverlay ads)
     {
         var clock = new RunClock(options);
         var status = 0;
@@ -98,6 +98,7 @@ internal sealed class DesktopHost
 
             UpdateFrameRate();
             window.Refresh();
+            ads.Update(GetFrameTime());
             BeginDrawing();
             EngineLoop.Tick(GetFrameTime());
             audio.Update();

@@ -16,6 +16,7 @@ internal static class HeadlessHost
         AppStartup.LoadFirstScene(options);
 
         var clock = new RunClock(options);
+        var ads = new AdsHeadlessViewer();
         var pace = Stopwatch.StartNew();
         long frames = 0;
         while (!Application.hasQuit)
@@ -25,6 +26,7 @@ internal static class HeadlessHost
                 Application.Quit();
             }
 
+            ads.Update(FrameSeconds);
             EngineLoop.Tick(FrameSeconds);
             frames++;
 

@@ -4,11 +4,15 @@ using static Raylib_cs.Raylib;
 
 namespace HeroCity.App;
 
-/// <summary>Keeps the engine's view of the window in step: size, fullscreen (F11 or the game's wish), focus, cursor capture.</summary>
+/// <summary>
+/// Keeps the engine's view of the window in step: size, fullscreen (F11 or the game's wish), focus, cursor capture.
+/// Focus and pause reach the game as a phone's background and return do (see <see cref="FocusRegainRule"/>).
+/// </summary>
 internal sealed class WindowState
 {
+    readonly FocusRegainRule focusRule = new();
+    readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     bool fullScreen;
-    bool focused = true;
     bool everFocused;
     bool cursorCaptured;
 
@@ -50,12 +54,21 @@ internal sealed class WindowState
     {
         var now = IsWindowFocused();
         everFocused |= now;
-        if (!everFocused || now == focused)
+        if (!everFocused)
         {
             return;
         }
 
-        focused = now;
-        EngineLoop.SetFocus(now);
+        switch (focusRule.Observe(now, IsWindowMinimized(), clock.Elapsed.TotalSeconds))
+        {
+            case FocusRegainRule.Change.WentToBackground:
+                EngineLoop.SetFocus(false);
+                EngineLoop.SetPaused(true);
+                break;
+            case FocusRegainRule.Change.CameBack:
+                EngineLoop.SetPaused(false);
+                EngineLoop.SetFocus(true);
+                break;
+        }
     }
 }

@@ -16,6 +16,7 @@ internal sealed class FrameRenderer : IDisposable
     readonly SceneRenderer scene;
     readonly UiPainter ui;
     readonly ToastPainter toast;
+    readonly List<IOverlay> overlays = new();
     readonly ConsentFormOverlay consentForm;
     RenderTexture2D target;
     bool hasTarget;
@@ -25,8 +26,16 @@ internal sealed class FrameRenderer : IDisposable
         scene = new SceneRenderer(meshes);
         ui = new UiPainter(fonts);
         toast = new ToastPainter(fonts);
+        Ads = new AdsOverlay(fonts);
+        overlays.Add(Ads);
         consentForm = new ConsentFormOverlay(fonts);
     }
+
+    /// <summary>The ads the networks put on screen; the host updates it before each frame.</summary>
+    public AdsOverlay Ads { get; }
+
+    /// <summary>Drawn after the UI and before the toast, in the order added.</summary>
+    public IList<IOverlay> Overlays => overlays;
 
     public void Render()
     {
@@ -47,6 +56,11 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         ui.Draw();
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            overlays[i].Draw(width, height);
+        }
+
         toast.Draw(width, height);
         consentForm.Draw(width, height);
         meshes.EndFrame();

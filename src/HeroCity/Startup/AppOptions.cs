@@ -31,4 +31,19 @@ public sealed record AppOptions
 
     /// <summary>Open the rating pop-up over the first scene.</summary>
     public bool DemoRating { get; init; }
+
+    /// <summary>Share of ad requests the stand-in networks fill; null keeps the service settings.</summary>
+    public float? AdsFill { get; init; }
+
+    /// <summary>Share of loaded ads that fail to show; null keeps the service settings.</summary>
+    public float? AdsFail { get; init; }
+
+    /// <summary>Seconds the stand-in networks take to answer; null keeps the service settings.</summary>
+    public float? AdsLatency { get; init; }
+
+    /// <summary>Play as if the network were down.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>Ad formats to start and show at once (interstitial, rewarded, appopen, banner, collapsible, mrec); null for none.</summary>
+    public IReadOnlyList<string>? DemoAds { get; init; }
 }

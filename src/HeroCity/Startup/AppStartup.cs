@@ -27,6 +27,7 @@ public sealed class AppStartup : IDisposable
         var log = LogFile.Open(folder);
         Debug.Log($"HeroCity {Application.version} starting; data folder {folder}");
         PlayerPrefs.Open(folder);
+        ServiceSettings.Current = ServiceSettings.Load(folder);
         MachineFacts.Fill();
         var network = NetworkSampler.Start();
         LaunchOptions.ModeIndex = options.Mode;
@@ -43,7 +44,13 @@ public sealed class AppStartup : IDisposable
             ServiceSettings.Current.ConsentRequired = region == "eea";
         }
 
+        ApplyAdOptions(options);
         Bootstrap.Start(options.Scene);
+        if (options.DemoAds is { Count: > 0 } demoAds)
+        {
+            AdsDemo.Start(demoAds);
+        }
+
         if (options.DemoConsent)
         {
             ConsentDemo.Start();
@@ -52,6 +59,19 @@ public sealed class AppStartup : IDisposable
         if (options.DemoRating)
         {
             RatingDemo.Start();
+        }
+    }
+
+    // Before the run objects are built: the networks read their settings when they are made.
+    static void ApplyAdOptions(AppOptions options)
+    {
+        var ads = ServiceSettings.Current.Ads ??= new AdServiceSettings();
+        ads.FillRate = options.AdsFill ?? ads.FillRate;
+        ads.FailureRate = options.AdsFail ?? ads.FailureRate;
+        ads.Latency = options.AdsLatency ?? ads.Latency;
+        if (options.Offline)
+        {
+            Machine.ForceOffline = true;
         }
     }
 

@@ -8,6 +8,9 @@ namespace HeroCity.App;
 /// <summary>Reads the app's command line. <see cref="Parse"/> is pure, so every case is testable without starting anything.</summary>
 public static class CommandLine
 {
+    /// <summary>What --demo-ad can show.</summary>
+    public static readonly string[] DemoAdKinds = ["interstitial", "rewarded", "appopen", "banner", "collapsible", "mrec"];
+
     static readonly (string name, string value, string help)[] Entries =
     [
         ("--data-dir", "DIR", "Folder for saves, logs and service records (default: the user's data folder)"),
@@ -20,6 +23,11 @@ public static class CommandLine
         ("--consent-region", "eea|other", "Whether the consent law applies to the player (default: the service settings)"),
         ("--demo-consent", "", "Gather advertising consent at start-up, showing the consent form where the region needs one"),
         ("--demo-rating", "", "Open the rating pop-up over the first scene (once per install: use a fresh --data-dir to see it again)"),
+        ("--ads-fill", "SHARE", "Share of ad requests the stand-in networks fill, 0 to 1 (default: the service settings)"),
+        ("--ads-fail", "SHARE", "Share of loaded ads that fail to show, 0 to 1"),
+        ("--ads-latency", "SECONDS", "Seconds the stand-in networks take to answer"),
+        ("--offline", "", "Play as if the network were down"),
+        ("--demo-ad", "KINDS", "Start the ads and show these at once, comma-separated: " + string.Join(", ", DemoAdKinds)),
         ("--help", "", "Show this help"),
     ];
 
@@ -39,11 +47,16 @@ public static class CommandLine
         var consentRegion = new Option<string?>("--consent-region") { CustomParser = ConsentRegion };
         var demoConsent = new Option<bool>("--demo-consent");
         var demoRating = new Option<bool>("--demo-rating");
+        var adsFill = new Option<double?>("--ads-fill") { CustomParser = r => Number(r, "--ads-fill", ParseSeconds, v => v is >= 0 and <= 1, "a share from 0 to 1") };
+        var adsFail = new Option<double?>("--ads-fail") { CustomParser = r => Number(r, "--ads-fail", ParseSeconds, v => v is >= 0 and <= 1, "a share from 0 to 1") };
+        var adsLatency = new Option<double?>("--ads-latency") { CustomParser = r => Number(r, "--ads-latency", ParseSeconds, v => v >= 0 && double.IsFinite(v), "a number of seconds, 0 or more") };
+        var offline = new Option<bool>("--offline");
+        var demoAd = new Option<string[]>("--demo-ad") { CustomParser = DemoAds, Arity = ArgumentArity.ExactlyOne };
         var help = new HelpOption("--help", "-h");
 
         var root = new RootCommand("HeroCity");
         root.Options.Clear();
-        foreach (var option in new Option[] { dataDir, scene, mode, headless, quitAfter, screenshot, after, consentRegion, demoConsent, demoRating, help })
+        foreach (var option in new Option[] { dataDir, scene, mode, headless, quitAfter, screenshot, after, consentRegion, demoConsent, demoRating, adsFill, adsFail, adsLatency, offline, demoAd, help })
         {
             root.Options.Add(option);
         }
@@ -70,6 +83,11 @@ public static class CommandLine
             ScreenshotAfter = result.GetValue(after) ?? 0,
             ConsentRegion = result.GetValue(consentRegion),
             DemoConsent = result.GetValue(demoConsent),
+            AdsFill = (float?)result.GetValue(adsFill),
+            AdsFail = (float?)result.GetValue(adsFail),
+            AdsLatency = (float?)result.GetValue(adsLatency),
+            Offline = result.GetValue(offline),
+            DemoAds = result.GetResult(demoAd) is null ? null : result.GetValue(demoAd),
             DemoRating = result.GetValue(demoRating),
         };
 
@@ -111,6 +129,20 @@ public static class CommandLine
         }
 
         return null;
+    }
+
+    static string[] DemoAds(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        var kinds = text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var unknown = kinds.FirstOrDefault(k => !DemoAdKinds.Contains(k));
+        if (kinds.Length == 0 || unknown is not null)
+        {
+            r.AddError($"--demo-ad expects some of {string.Join(", ", DemoAdKinds)}, not '{text}'.");
+            return [];
+        }
+
+        return kinds;
     }
 
     static int? ParseInt(string text) =>

@@ -54,6 +54,9 @@ public sealed class AdNetworkAdmob : IAdNetwork
     /// <summary>An app-open ad is on screen.</summary>
     public bool IsShowingAppOpenAd => m_IsShowingAppOpenAd;
 
+    /// <summary>A loaded app-open ad waits to be shown.</summary>
+    public bool AppOpenLoaded => appOpenAd is { } ad && ad.CanShowAd();
+
     /// <summary>Unit and format of the banner request, as its revenue reports carry them.</summary>
     public AdImpressionData BannerImpression => bannerImp;
 

@@ -75,6 +75,9 @@ public sealed class AdNetworkAppLovin : IAdNetwork
 
     public bool IsShowingAppOpenAd => m_IsShowingAppOpenAd;
 
+    /// <summary>A loaded app-open ad waits to be shown.</summary>
+    public bool AppOpenLoaded => isInitialized && !string.IsNullOrEmpty(AppopenID) && sdk.AppOpen.IsReady(AppopenID);
+
     public void Initialize()
     {
         DebugAds.Log(DebugTag.Applovin, "Initializing...");

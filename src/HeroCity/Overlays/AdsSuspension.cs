@@ -1,0 +1,61 @@
+using HeroCity.Engine;
+
+namespace HeroCity.App;
+
+/// <summary>
+/// While a full-screen ad is up the game is suspended as a phone suspends an app behind another activity: it
+/// loses focus and is paused, game time stands still (a time scale the game sets meanwhile is kept for later) and
+/// its input goes quiet. Everything comes back, and focus returns, once the ad is gone.
+/// </summary>
+internal sealed class AdsSuspension
+{
+    static readonly IdleInputSource Quiet = new();
+
+    float savedTimeScale = 1f;
+    IInputSource? savedInput;
+
+    /// <summary>The game is suspended now.</summary>
+    public bool Suspended { get; private set; }
+
+    /// <summary>Call once per frame before the engine's frame, with whether a full-screen ad is on screen.</summary>
+    public void Sync(bool adOnScreen)
+    {
+        if (adOnScreen && !Suspended)
+        {
+            Suspend();
+        }
+        else if (!adOnScreen && Suspended)
+        {
+            Resume();
+        }
+        else if (Suspended && Time.timeScale != 0f)
+        {
+            // A reward callback may unpause the game while the ad is still up: keep its wish for later.
+            savedTimeScale = Time.timeScale;
+            Time.timeScale = 0f;
+        }
+    }
+
+    void Suspend()
+    {
+        Suspended = true;
+
+        // Focus goes first, so whoever remembers the time scale on losing it sees the game's own value.
+        savedTimeScale = Time.timeScale;
+        EngineLoop.SetFocus(false);
+        EngineLoop.SetPaused(true);
+        Time.timeScale = 0f;
+        savedInput = Input.Source;
+        Input.Source = Quiet;
+    }
+
+    void Resume()
+    {
+        Suspended = false;
+        Input.Source = savedInput!;
+        savedInput = null;
+        Time.timeScale = savedTimeScale;
+        EngineLoop.SetPaused(false);
+        EngineLoop.SetFocus(true);
+    }
+}
