@@ -15,11 +15,11 @@ public sealed class BoxCollider : Collider
         set => Set(ref sizeValue, value);
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale)
-    {
-        var s = Vector3.Max(Vector3.Abs(sizeValue * scale), new Vector3(1e-3f));
-        return new BoxShape(s.X, s.Y, s.Z);
-    }
+    Vector3 WorldSize(Vector3 scale) => Vector3.Max(Vector3.Abs(sizeValue * scale), new Vector3(1e-3f));
+
+    internal override RigidBodyShape CreateShape(Vector3 scale) => new BoxShape(WorldSize(scale));
+
+    internal override void Resize(RigidBodyShape shape, Vector3 scale) => ((BoxShape)shape).Size = WorldSize(scale);
 
     internal override Vector3 LocalHalfExtents(Vector3 scale) => Vector3.Abs(sizeValue * scale) * 0.5f;
 

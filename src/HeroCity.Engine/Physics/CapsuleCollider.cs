@@ -63,6 +63,14 @@ public sealed class CapsuleCollider : Collider
         return new CapsuleShape(r, half * 2f);
     }
 
+    internal override void Resize(RigidBodyShape shape, Vector3 scale)
+    {
+        var (r, half) = WorldSize(scale);
+        var capsule = (CapsuleShape)shape;
+        capsule.Radius = r;
+        capsule.Length = half * 2f;
+    }
+
     internal override Vector3 LocalHalfExtents(Vector3 scale)
     {
         var (r, half) = WorldSize(scale);

@@ -124,6 +124,9 @@ public abstract class Collider : Component
     /// <summary>The shape at the origin in collider axes, at world scale, centred (no <see cref="center"/> offset).</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
+    /// <summary>Gives a shape made by <see cref="CreateShape"/> this collider's current size at <paramref name="scale"/>.</summary>
+    internal abstract void Resize(RigidBodyShape shape, Vector3 scale);
+
     /// <summary>Half extents of the box around the shape in collider axes.</summary>
     internal abstract Vector3 LocalHalfExtents(Vector3 scale);
 

@@ -18,6 +18,8 @@ public sealed class SphereCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 scale) => new SphereShape(WorldRadius(scale));
 
+    internal override void Resize(RigidBodyShape shape, Vector3 scale) => ((SphereShape)shape).Radius = WorldRadius(scale);
+
     internal override Vector3 LocalHalfExtents(Vector3 scale) => new(WorldRadius(scale));
 
     internal override Vector3 LocalClosestPoint(Vector3 local, Vector3 scale)

@@ -33,10 +33,14 @@ internal static class WorldMotion
             }
 
             c.seenVersion = version;
-            if (!ReferenceEquals(c.FindRigidbody(), c.carrier) || ScaleChanged(c, t) || (c.carrier is not null && MovedOnCarrier(c, t)))
+            if (!ReferenceEquals(c.FindRigidbody(), c.carrier))
             {
                 c.dirty = true;
                 PhysicsWorld.structureDirty = true;
+            }
+            else if (ScaleChanged(c, t) || (c.carrier is not null && MovedOnCarrier(c, t)))
+            {
+                WorldStructure.Refit(c);
             }
             else if (c.staticBody is not null)
             {

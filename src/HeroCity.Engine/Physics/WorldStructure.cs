@@ -47,8 +47,13 @@ internal static class WorldStructure
                 continue;
             }
 
-            if (c.shape is not null && !c.dirty && ReferenceEquals(c.carrier, target))
+            if (c.shape is not null && ReferenceEquals(c.carrier, target))
             {
+                if (c.dirty)
+                {
+                    Refit(c);
+                }
+
                 continue;
             }
 
@@ -136,16 +141,56 @@ internal static class WorldStructure
             target.massDirty = true;
         }
 
-        var centre = offset + Vector3.Transform(c.center * scale, relative);
-        var turn = JMatrix.CreateFromQuaternion(relative * c.ShapeTurn);
-        var shape = new ColliderShape(c, c.CreateShape(scale), centre, turn);
+        var shape = new ColliderShape(c, c.CreateShape(scale), Placement(c, scale, offset, relative), JMatrix.CreateFromQuaternion(relative * c.ShapeTurn));
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.shape = shape;
+        Built(c, t, scale, offset, relative);
+    }
+
+    static Vector3 Placement(Collider c, Vector3 scale, Vector3 offset, Quaternion relative) =>
+        offset + Vector3.Transform(c.center * scale, relative);
+
+    static void Built(Collider c, Transform t, Vector3 scale, Vector3 offset, Quaternion relative)
+    {
         c.builtScale = scale;
         c.builtOffset = offset;
         c.builtRotation = relative;
         c.seenVersion = t.version;
         c.dirty = false;
+    }
+
+    /// <summary>
+    /// Gives a collider's shape its current size and place on its body without rebuilding it, so a child turning on
+    /// its body, a scale tween or a growing trigger costs no allocation.
+    /// </summary>
+    internal static void Refit(Collider c)
+    {
+        var shape = c.shape!;
+        var t = c.transform;
+        var scale = Collider.AbsScale(t);
+        var offset = Vector3.Zero;
+        var relative = Quaternion.Identity;
+        var carrier = c.carrier;
+        if (carrier is not null && !ReferenceEquals(carrier.gameObject, c.gameObject))
+        {
+            (offset, relative) = RelativePose(t, carrier.transform);
+        }
+
+        c.Resize(shape.OriginalShape, scale);
+        shape.Translation = Placement(c, scale, offset, relative);
+        shape.Transformation = JMatrix.CreateFromQuaternion(relative * c.ShapeTurn);
+        Built(c, t, scale, offset, relative);
+        if (carrier is null)
+        {
+            c.staticBody!.Position = t.position;
+            c.staticBody.Orientation = t.rotation;
+        }
+        else if (carrier.body is not null && !carrier.isKinematic)
+        {
+            UpdateMass(carrier);
+        }
+
+        PhysicsWorld.World.DynamicTree.Update(shape);
     }
 
     static void Detach(World w, Collider c)
@@ -179,7 +224,7 @@ internal static class WorldStructure
     }
 
     /// <summary>Mass and inertia from the solid shapes only: a big trigger must not make a body sluggish to turn.</summary>
-    static void UpdateMass(Rigidbody rb)
+    internal static void UpdateMass(Rigidbody rb)
     {
         rb.massDirty = false;
         var b = rb.body!;

@@ -50,7 +50,8 @@ public class SimulationTests : PhysicsTest
     [Fact]
     public void Steady_state_steps_allocate_nothing()
     {
-        // Awake bodies resting in a trigger, a kinematic mover sweeping inside it, and queries every frame.
+        // Awake bodies resting in a trigger, a kinematic mover sweeping inside it with a child trigger that turns and
+        // stretches, a collider whose scale is tweened, and queries every frame.
         Ground();
         var crates = new List<Rigidbody>();
         for (var i = 0; i < 20; i++)
@@ -60,6 +61,12 @@ public class SimulationTests : PhysicsTest
 
         var counter = Box("zone", new Vector3(3f, 1f, 2f), new Vector3(9f, 2f, 7f), trigger: true).gameObject.AddComponent<Counter>();
         var mover = Body(Box("mover", new Vector3(3f, 3f, 2f)), kinematic: true);
+        var beam = new GameObject("beam");
+        beam.transform.SetParent(mover.transform, false);
+        beam.transform.localPosition = new Vector3(0f, 0f, 2f);
+        var beamTrigger = beam.AddComponent<BoxCollider>();
+        beamTrigger.isTrigger = true;
+        var pulsing = Box("pulsing", new Vector3(-3f, 0.5f, 0f));
         var buffer = new Collider[32];
         var frame = 0;
         void Frame()
@@ -68,6 +75,10 @@ public class SimulationTests : PhysicsTest
             {
                 c.WakeUp();
             }
+
+            beam.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, frame * 0.1f);
+            pulsing.transform.localScale = new Vector3(1f + (0.5f * MathF.Sin(frame * 0.1f)));
+            beamTrigger.size = new Vector3(0.5f, 0.5f, 2f + MathF.Sin(frame * 0.07f));
 
             mover.MovePosition(new Vector3(3f + MathF.Sin(frame++ * 0.05f), 1.8f, 2f));
             Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _);

@@ -161,6 +161,35 @@ public class TriggerTests : PhysicsTest
     }
 
     [Fact]
+    public void Growing_and_turning_triggers_reach_what_they_now_cover()
+    {
+        var hero = Body(Box("hero", Vector3.Zero), kinematic: true);
+        var beam = new GameObject("beam");
+        beam.transform.SetParent(hero.transform, false);
+        var ray = beam.AddComponent<BoxCollider>();
+        ray.size = new Vector3(0.2f, 0.2f, 6f);
+        ray.center = new Vector3(0f, 0f, 3f);
+        ray.isTrigger = true;
+        var wave = new GameObject("wave").AddComponent<SphereCollider>();
+        wave.isTrigger = true;
+        wave.radius = 0.5f;
+        Body(wave, kinematic: true);
+        wave.transform.position = new Vector3(0f, 0f, -10f);
+        var enemyLog = Listen(Box("enemy", new Vector3(4f, 0f, 0f)));
+        var targetLog = Listen(Box("target", new Vector3(0f, 0f, -14f)));
+        Steps(2);
+        Assert.Empty(enemyLog.lines);
+
+        beam.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        Steps(1);
+        Assert.Equal(["enemy: enter beam"], enemyLog.lines);
+
+        wave.radius = 4f;
+        Steps(1);
+        Assert.Equal(["target: enter wave"], targetLog.lines);
+    }
+
+    [Fact]
     public void A_child_trigger_of_a_body_also_tells_the_body_object()
     {
         var hero = Box("hero", new Vector3(5f, 0f, 0f));
