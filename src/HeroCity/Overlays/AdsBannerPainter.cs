@@ -31,8 +31,8 @@ internal sealed class AdsBannerPainter
         {
             var big = AdsLayout.ExpandedRect(view, width, height);
             Frame(big);
-            art.DrawCard(ad, big);
-            DrawLabel(view, big, height);
+            var tab = AdsLayout.CollapseButton(view, width, height);
+            art.DrawCard(ad, big, view.TestLabel, big.X + big.Width - tab.X + (tab.Width * 0.3f));
             DrawCollapseTab(view, width, height);
             return;
         }
@@ -41,29 +41,15 @@ internal sealed class AdsBannerPainter
         Frame(r);
         if (view.Format == AdFormat.MRec)
         {
-            art.DrawCard(ad, r);
+            art.DrawCard(ad, r, view.TestLabel);
         }
         else
         {
-            art.DrawStrip(ad, r);
+            art.DrawStrip(ad, r, view.TestLabel);
         }
-
-        DrawLabel(view, r, height);
     }
 
     static void Frame(Rectangle r) => DrawRectangleRec(new Rectangle(r.X - 1f, r.Y - 1f, r.Width + 2f, r.Height + 2f), Edge);
-
-    void DrawLabel(AdView view, Rectangle r, int height)
-    {
-        if (view.TestLabel is not { } label)
-        {
-            return;
-        }
-
-        var size = r.Height < 120f ? MathF.Max(11f, r.Height * 0.18f) : 18f * height / 720f;
-        var w = art.Measure(label, size, true) + (size * 1.2f);
-        art.Pill(new Rectangle(r.X + r.Width - w - (size * 0.4f), r.Y + (size * 0.3f), w, size * 1.4f), label, size, new RlColor(0, 0, 0, 110), AdsCreativePainter.White);
-    }
 
     static void DrawCollapseTab(AdView view, int width, int height)
     {

@@ -24,25 +24,37 @@ internal sealed class AdsCreativePainter
 
     public FontSet Fonts => fonts;
 
-    /// <summary>A banner strip: emblem, title and tagline on one line each, the call to action at the right.</summary>
-    public void DrawStrip(HouseAd ad, Rectangle r)
+    /// <summary>A banner strip: emblem, title and tagline on one line each, the call to action at the right (a test label before it).</summary>
+    public void DrawStrip(HouseAd ad, Rectangle r, string? testLabel)
     {
         Background(ad, r);
         var h = r.Height;
-        var emblemR = h * 0.36f;
-        Emblem(ad, new Vector2(r.X + (h * 0.55f), r.Y + (h * 0.5f)), emblemR, 0f);
+        var emblemR = h * 0.34f;
+        Emblem(ad, new Vector2(r.X + (h * 0.72f), r.Y + (h * 0.52f)), emblemR, 0f);
         var ctaW = MathF.Min(r.Width * 0.26f, h * 2.6f);
         var cta = new Rectangle(r.X + r.Width - ctaW - (h * 0.2f), r.Y + (h * 0.22f), ctaW, h * 0.56f);
-        var textX = r.X + (h * 1.1f);
-        var textW = cta.X - textX - (h * 0.2f);
+        var textX = r.X + (h * 1.25f);
+        var textEnd = cta.X - (h * 0.2f);
+        if (testLabel is not null)
+        {
+            var size = h * 0.2f;
+            var w = Measure(testLabel, size, true) + (size * 1.2f);
+            textEnd -= w + (h * 0.15f);
+            Pill(new Rectangle(textEnd + (h * 0.15f), r.Y + ((h - (size * 1.5f)) * 0.5f), w, size * 1.5f), testLabel, size, new RlColor(0, 0, 0, 110), White);
+        }
+
+        var textW = textEnd - textX;
         Line(fonts.Bold, ad.Title, textX, r.Y + (h * 0.12f), h * 0.36f, textW, White);
         Line(fonts.Regular, ad.Tagline, textX, r.Y + (h * 0.54f), h * 0.26f, textW, Soft);
         Button(ad, cta, h * 0.28f);
-        Badge(r, h * 0.22f);
+        Badge(r, h * 0.2f);
     }
 
-    /// <summary>A tall card (medium rectangle, large collapsible form): emblem on top, texts, call to action below.</summary>
-    public void DrawCard(HouseAd ad, Rectangle r)
+    /// <summary>
+    /// A card (medium rectangle, large collapsible form): emblem, texts and call to action, stacked when tall, side
+    /// by side when wide; a test label top right, <paramref name="labelInset"/> pixels in from the edge.
+    /// </summary>
+    public void DrawCard(HouseAd ad, Rectangle r, string? testLabel, float labelInset = 0f)
     {
         Background(ad, r);
         var unit = MathF.Min(r.Width, r.Height * 1.2f);
@@ -66,7 +78,14 @@ internal sealed class AdsCreativePainter
             Button(ad, new Rectangle(r.X + ((r.Width - bw) * 0.5f), r.Y + (r.Height * 0.8f), bw, r.Height * 0.13f), unit * 0.058f);
         }
 
-        Badge(r, MathF.Min(r.Height * 0.09f, 22f * (r.Height / 250f)));
+        var badge = MathF.Min(r.Height * 0.09f, 22f * (r.Height / 250f));
+        Badge(r, badge);
+        if (testLabel is not null)
+        {
+            var size = badge * 0.8f;
+            var w = Measure(testLabel, size, true) + (size * 1.2f);
+            Pill(new Rectangle(r.X + r.Width - w - (badge * 0.25f) - labelInset, r.Y + (badge * 0.25f), w, badge * 1.15f), testLabel, size, new RlColor(0, 0, 0, 110), White);
+        }
     }
 
     /// <summary>Full-screen art; <paramref name="pulse"/> animates the emblem of a video.</summary>
@@ -77,7 +96,7 @@ internal sealed class AdsCreativePainter
         Background(ad, all);
 
         // Soft light circles give the art some depth.
-        var glow = ad.Accent.ToRaylib(0.12f);
+        var glow = new RlColor(255, 255, 255, 16);
         DrawCircleV(new Vector2(width * 0.82f, height * 0.18f), 380f * s, glow);
         DrawCircleV(new Vector2(width * 0.12f, height * 0.9f), 300f * s, glow);
 

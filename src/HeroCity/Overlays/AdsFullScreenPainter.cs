@@ -63,7 +63,7 @@ internal sealed class AdsFullScreenPainter
         }
 
         DrawClose(ad, width, height, pointer, s);
-        var footer = ad.Network + " · house ad";
+        var footer = ad.Network + " - house ad";
         DrawTextEx(art.Fonts.Regular, footer, new Vector2(MathF.Round(40f * s), MathF.Round(height - (64f * s))), 28f * s, 0f, Faint);
     }
 
@@ -111,6 +111,6 @@ internal sealed class AdsFullScreenPainter
     {
         var r = AdsLayout.ContinueButton(width, height);
         var hover = AdsLayout.Contains(r, pointer);
-        art.Pill(r, "Continue to the game  ›", 42f * s, hover ? new RlColor(235, 235, 235, 255) : AdsCreativePainter.White, ad.Creative.Bottom.ToRaylib());
+        art.Pill(r, "Continue to the game  >", 42f * s, hover ? new RlColor(235, 235, 235, 255) : AdsCreativePainter.White, ad.Creative.Bottom.ToRaylib());
     }
 }
