@@ -14,7 +14,8 @@ public sealed class AdView
     volatile HouseAd? creative;
     volatile string? testLabel;
 
-    internal AdView(string network, AdFormat format, string adUnit, AdViewPosition position, float widthDp, float heightDp)
+    /// <summary>A view as a network places it (networks make them; a test may make one to lay it out).</summary>
+    public AdView(string network, AdFormat format, string adUnit, AdViewPosition position, float widthDp, float heightDp)
     {
         Network = network;
         Format = format;
