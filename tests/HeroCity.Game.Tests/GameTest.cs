@@ -10,6 +10,7 @@ public abstract class GameTest : IDisposable
     protected GameTest()
     {
         EngineReset.ResetAll();
+        ParkedServices.Install();
     }
 
     public virtual void Dispose()
