@@ -25,6 +25,8 @@ internal sealed class AdsFullScreenPainter
     static readonly RlColor Earned = new(92, 214, 120, 255);
 
     readonly AdsCreativePainter art;
+    FullScreenAd? footerOf;
+    string footer = "";
 
     public AdsFullScreenPainter(AdsCreativePainter art)
     {
@@ -63,7 +65,12 @@ internal sealed class AdsFullScreenPainter
         }
 
         DrawClose(ad, width, height, pointer, s);
-        var footer = ad.Network + " - house ad";
+        if (!ReferenceEquals(ad, footerOf))
+        {
+            footerOf = ad;
+            footer = ad.Network + " - house ad";
+        }
+
         DrawTextEx(art.Fonts.Regular, footer, new Vector2(MathF.Round(40f * s), MathF.Round(height - (64f * s))), 28f * s, 0f, Faint);
     }
 
