@@ -8,7 +8,7 @@ namespace HeroCity.App;
 /// </summary>
 internal sealed class AdsHeadlessViewer
 {
-    readonly AdsSuspension suspension = new();
+    readonly GameSuspension suspension = new();
 
     /// <summary>Call once per frame before the engine's frame.</summary>
     public void Update(float realSeconds)

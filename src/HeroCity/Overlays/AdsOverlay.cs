@@ -15,7 +15,7 @@ internal sealed class AdsOverlay : IOverlay
 {
     const float MaxFrameSeconds = 1f / 3f;
 
-    readonly AdsSuspension suspension = new();
+    readonly GameSuspension suspension = new();
     readonly AdsFullScreenPainter fullScreen;
     readonly AdsBannerPainter banners;
     readonly List<AdView> views = new();

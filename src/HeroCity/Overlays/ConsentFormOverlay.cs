@@ -26,7 +26,7 @@ internal sealed class ConsentFormOverlay
 
     readonly FontSet fonts;
     readonly ConsentFormView view;
-    readonly ConsentSuspension suspension = new();
+    readonly GameSuspension suspension = new();
     readonly bool[] builtChoices = new bool[ConsentFormSession.PurposeNames.Length];
     float[] textWidths = [];
     ConsentFormSession? shown;
@@ -49,7 +49,7 @@ internal sealed class ConsentFormOverlay
         {
             if (shown is not null)
             {
-                suspension.End();
+                suspension.Resume();
             }
 
             shown = form;
@@ -58,7 +58,7 @@ internal sealed class ConsentFormOverlay
                 return;
             }
 
-            suspension.Begin();
+            suspension.Suspend();
             Rebuild(form);
         }
 

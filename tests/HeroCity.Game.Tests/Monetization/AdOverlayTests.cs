@@ -21,7 +21,7 @@ public sealed class AdOverlayTests : MonetizationTest
         rig.Run(3f);
         var probe = new GameObject("Probe").AddComponent<LifecycleProbe>();
         var input = TestInput.Install();
-        var suspension = new AdsSuspension();
+        var suspension = new GameSuspension();
         void Frame()
         {
             suspension.Sync(AdScreen.FullScreen is not null);

@@ -38,8 +38,8 @@ public sealed class ConsentFormOverlayTests : MonetizationTest
         ads.AdmobConsent!.GatherConsent(false, false, messages.Add);
         Assert.True(ServicePump.Until(() => ConsentPlatform.ActiveForm is not null, clock));
 
-        var suspension = new ConsentSuspension();
-        suspension.Begin();
+        var suspension = new GameSuspension();
+        suspension.Suspend();
         Assert.Equal(0f, Time.timeScale);
         Assert.IsType<IdleInputSource>(Input.Source);
         Assert.Equal([false], probe.heard);
@@ -48,7 +48,7 @@ public sealed class ConsentFormOverlayTests : MonetizationTest
         Assert.Equal(frozenAt, Time.time);
 
         ConsentPlatform.ActiveForm!.AcceptAll();
-        suspension.End();
+        suspension.Resume();
         Assert.Same(input, Input.Source);
         Assert.Equal([false, true], probe.heard);
 

@@ -3,11 +3,11 @@ using HeroCity.Engine;
 namespace HeroCity.App;
 
 /// <summary>
-/// While a full-screen ad is up the game is suspended as a phone suspends an app behind another activity: it
-/// loses focus and is paused, game time stands still (a time scale the game sets meanwhile is kept for later) and
-/// its input goes quiet. Everything comes back, and focus returns, once the ad is gone.
+/// While a full-screen ad or the consent form is up the game is suspended as a phone suspends an app behind
+/// another activity: it loses focus and is paused, game time stands still (a time scale the game sets meanwhile
+/// is kept for later) and its input goes quiet. Everything comes back, and focus returns, once it is gone.
 /// </summary>
-internal sealed class AdsSuspension
+internal sealed class GameSuspension
 {
     static readonly IdleInputSource Quiet = new();
 
@@ -36,8 +36,13 @@ internal sealed class AdsSuspension
         }
     }
 
-    void Suspend()
+    public void Suspend()
     {
+        if (Suspended)
+        {
+            return;
+        }
+
         Suspended = true;
 
         // Focus goes first, so whoever remembers the time scale on losing it sees the game's own value.
@@ -49,8 +54,13 @@ internal sealed class AdsSuspension
         Input.Source = Quiet;
     }
 
-    void Resume()
+    public void Resume()
     {
+        if (!Suspended)
+        {
+            return;
+        }
+
         Suspended = false;
         Input.Source = savedInput!;
         savedInput = null;
