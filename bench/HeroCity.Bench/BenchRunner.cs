@@ -24,7 +24,7 @@ public static class BenchRunner
                     i++;
                     break;
                 case "--help":
-                    Console.WriteLine("usage: HeroCity.Bench [--warmup SECONDS] [--frames N] [engine]...");
+                    Console.WriteLine("usage: HeroCity.Bench [--warmup SECONDS] [--frames N] [engine] [playground]...");
                     return 0;
                 default:
                     if (args[i].StartsWith("--", StringComparison.Ordinal))
@@ -41,6 +41,14 @@ public static class BenchRunner
         if (only.Count == 0 || only.Contains("engine"))
         {
             foreach (var line in EngineFrameBench.Run(warmup, frames))
+            {
+                Console.WriteLine(line);
+            }
+        }
+
+        if (only.Count == 0 || only.Contains("playground"))
+        {
+            foreach (var line in PlaygroundBench.Run(warmup, frames))
             {
                 Console.WriteLine(line);
             }

@@ -12,5 +12,6 @@ public static class GameScenes
         SceneManager.Register(new SceneDefinition(PlacementShowcaseScene.Name, PlacementShowcaseScene.BuildIndex, PlacementShowcaseScene.Build));
         SceneManager.Register(new SceneDefinition(RigShowcaseScene.Name, RigShowcaseScene.BuildIndex, RigShowcaseScene.Build));
         SceneManager.Register(new SceneDefinition(EffectsShowcaseScene.Name, EffectsShowcaseScene.BuildIndex, EffectsShowcaseScene.Build));
+        SceneManager.Register(new SceneDefinition(KitPlayground.Name, KitPlayground.BuildIndex, KitPlayground.Build));
     }
 }

@@ -25,6 +25,11 @@ public class MeleeAI : Behaviour
     static readonly WaitForSeconds SearchWait = new(SearchInterval);
     static readonly WaitForSeconds DestinationWait = new(DestinationInterval);
 
+    // Enemies stepping in to strike, so only a few close on the same target at once and the rest circle.
+    static readonly List<MeleeAI> closers = new(16);
+
+    static MeleeAI() => ThirdPersonStatics.Register(closers.Clear);
+
     public float patrolSpeed = 1.6f;
     public float wanderSpeed = 1.2f;
     public float chaseSpeed = 4.6f;
@@ -58,6 +63,9 @@ public class MeleeAI : Behaviour
 
     /// <summary>Seconds of circling between two attacks, drawn between x and y.</summary>
     public Vector2 attackInterval = new(1.2f, 2.8f);
+
+    /// <summary>How many enemies may step in on the same target at once; the others keep circling.</summary>
+    public int maxAttackers = 3;
 
     /// <summary>Seconds the enemy reels after taking a hit.</summary>
     public float hitStunTime = 0.35f;
@@ -134,9 +142,14 @@ public class MeleeAI : Behaviour
 
     protected override void OnDestroy() => health.onReceiveDamage.RemoveListener(OnDamaged);
 
+    protected override void OnDisable() => StopClosingIn();
+
     protected override void Start()
     {
         home = transform.position;
+
+        // Each enemy keeps its own distance, so a crowd circles in depth instead of on one ring.
+        strafeDistance *= Random.Range(0.9f, 1.5f);
         attackTimer = NextAttackDelay();
         StartCoroutine(StateRoutine());
         StartCoroutine(FindTargetRoutine());
@@ -214,7 +227,7 @@ public class MeleeAI : Behaviour
         if (!HasLiveTarget())
         {
             SetTarget(null);
-            closingIn = false;
+            StopClosingIn();
             SetState(waypoints.Length > 0 ? MeleeAIState.Patrol : MeleeAIState.Wander);
             ApplySpeed();
             return;
@@ -228,9 +241,9 @@ public class MeleeAI : Behaviour
         }
 
         attackTimer -= dt;
-        if (attackTimer <= 0f)
+        if (attackTimer <= 0f && !closingIn)
         {
-            closingIn = true;
+            TryCloseIn();
         }
 
         if (closingIn && distance <= attackDistance)
@@ -290,7 +303,7 @@ public class MeleeAI : Behaviour
     void BeginAttack()
     {
         SetState(MeleeAIState.Attack);
-        closingIn = false;
+        StopClosingIn();
         attackClock = 0f;
         attackLanded = false;
         Hold();
@@ -384,7 +397,7 @@ public class MeleeAI : Behaviour
     {
         currentState = MeleeAIState.Dead;
         SetTarget(null);
-        closingIn = false;
+        StopClosingIn();
         stun = 0f;
         if (agent.isActiveAndEnabled)
         {
@@ -406,6 +419,37 @@ public class MeleeAI : Behaviour
         if (animator is not null)
         {
             animator.SetBool(EnemyAnimatorParameters.Dead, false);
+        }
+    }
+
+    void TryCloseIn()
+    {
+        var busy = 0;
+        for (var i = 0; i < closers.Count; i++)
+        {
+            if (closers[i].currentTarget == currentTarget)
+            {
+                busy++;
+            }
+        }
+
+        if (busy >= maxAttackers)
+        {
+            // Wait a moment and ask again.
+            attackTimer = Random.Range(0.3f, 0.8f);
+            return;
+        }
+
+        closingIn = true;
+        closers.Add(this);
+    }
+
+    void StopClosingIn()
+    {
+        if (closingIn)
+        {
+            closingIn = false;
+            closers.Remove(this);
         }
     }
 

@@ -1,0 +1,162 @@
+using System.Numerics;
+using HeroCity.Engine;
+using HeroCity.Kits.Effects;
+using HeroCity.Kits.Models;
+using HeroCity.Kits.Rigs;
+using HeroCity.Kits.ThirdPerson;
+
+namespace HeroCity.Game.Scenes;
+
+/// <summary>The hero of the kit playground and the pieces of the character kit on it.</summary>
+public sealed record PlaygroundHero(
+    GameObject root,
+    ThirdPersonController controller,
+    ThirdPersonInput input,
+    MeleeCombatInput melee,
+    ParachuteController parachute,
+    WallClimb climb,
+    LockOn lockOn,
+    Health health,
+    ThirdPersonCamera camera,
+    CameraStateList defaultStates,
+    CameraStateList parachuteStates);
+
+/// <summary>
+/// Builds the playground's hero: a dynamic capsule carrying the whole character kit, the caped model with its
+/// rig, a third-person camera, and the scene wiring a game gives the kit (animation sets and camera lists switched
+/// for the parachute and the climb, a dive on an air attack, dust on a hard landing, a trail while sprinting).
+/// </summary>
+public static class KitPlaygroundHero
+{
+    public const int Layer = 8;
+    public const string LayerName = "Player";
+
+    public static PlaygroundHero Build(Vector3 position, float yaw, int cullingMask)
+    {
+        var root = new GameObject("Hero") { tag = "Player", layer = Layer };
+        root.transform.SetPositionAndRotation(position, Mathq.Euler(0f, yaw, 0f));
+        var body = root.AddComponent<Rigidbody>();
+        body.mass = 70f;
+        body.interpolation = RigidbodyInterpolation.Interpolate;
+        body.constraints = RigidbodyConstraints.FreezeRotation;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.35f;
+        capsule.height = 1.8f;
+        capsule.center = new Vector3(0f, 0.9f, 0f);
+
+        var model = HeroModel.Build("Hero Model", parent: root.transform);
+        model.layer = Layer;
+        var animator = model.GetComponent<Animator>()!;
+        var main = animator.runtimeAnimatorController!;
+        var parachuteSet = HumanoidControllers.Parachute();
+        var climbSet = HumanoidControllers.FreeClimb();
+
+        var health = root.AddComponent<Health>();
+        health.maxHealth = 200f;
+        var controller = root.AddComponent<ThirdPersonController>();
+        controller.groundLayer = cullingMask;
+        var camera = BuildCamera(root.transform, cullingMask, out var defaultStates, out var parachuteStates);
+
+        var input = root.AddComponent<ThirdPersonInput>();
+        input.controller = controller;
+        input.tpCamera = camera;
+        var melee = root.AddComponent<MeleeCombatInput>();
+        melee.controller = controller;
+        var lockOn = root.AddComponent<LockOn>();
+        lockOn.controller = controller;
+        lockOn.tpCamera = camera;
+        var climb = root.AddComponent<WallClimb>();
+        climb.controller = controller;
+
+        var canopy = Canopy(root.transform);
+        var parachute = root.AddComponent<ParachuteController>();
+        parachute.controller = controller;
+        parachute.canopy = canopy;
+
+        parachute.onParachuteOpen.AddListener(() =>
+        {
+            animator.runtimeAnimatorController = parachuteSet;
+            camera.cameraStateList = parachuteStates;
+        });
+        parachute.onParachuteClose.AddListener(() =>
+        {
+            animator.runtimeAnimatorController = main;
+            camera.cameraStateList = defaultStates;
+        });
+        climb.onEnterClimb.AddListener(() => animator.runtimeAnimatorController = climbSet);
+        climb.onExitClimb.AddListener(() => animator.runtimeAnimatorController = main);
+        melee.onAirAttack.AddListener(input.JumpReturn);
+
+        var dust = ParticlePresets.DustCrack(null, position, 1.2f);
+        dust.SetActive(false);
+        void Crack()
+        {
+            dust.transform.position = root.transform.position;
+            dust.SetActive(false);
+            dust.SetActive(true);
+        }
+
+        input.jumpReturnHook = Crack;
+        controller.onLanded.AddListener(() =>
+        {
+            if (animator.GetFloat(HeroAnimatorParameters.VerticalVelocity) < -18f)
+            {
+                Crack();
+            }
+        });
+
+        var trail = ParticlePresets.SprintTrail(root.transform, new Vector3(0f, 1f, -0.3f));
+        trail.SetActive(false);
+        controller.onStartSprinting.AddListener(() => trail.SetActive(true));
+        controller.onFinishSprinting.AddListener(() => trail.SetActive(false));
+
+        var sparks = ParticlePresets.Sparks(null, position, 0.8f);
+        sparks.SetActive(false);
+        melee.onHit.AddListener(h =>
+        {
+            sparks.transform.position = h.transform.position + new Vector3(0f, 1.3f, 0f);
+            sparks.SetActive(false);
+            sparks.SetActive(true);
+        });
+
+        return new PlaygroundHero(root, controller, input, melee, parachute, climb, lockOn, health, camera, defaultStates, parachuteStates);
+    }
+
+    static ThirdPersonCamera BuildCamera(Transform hero, int cullingMask, out CameraStateList defaultStates, out CameraStateList parachuteStates)
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = go.AddComponent<Camera>();
+        cam.nearClipPlane = 0.1f;
+        cam.farClipPlane = 500f;
+        defaultStates = new CameraStateList("Default", new CameraState("Default") { fieldOfView = 60f, distance = 5.2f, height = 1.8f, sideOffset = 0.4f });
+        parachuteStates = new CameraStateList("Parachute", new CameraState("Default") { fieldOfView = 70f, distance = 8.5f, height = 2.8f, sideOffset = 0f });
+        var tp = go.AddComponent<ThirdPersonCamera>();
+        tp.target = hero;
+        tp.cullingLayer = cullingMask;
+        tp.cameraStateList = defaultStates;
+        return tp;
+    }
+
+    /// <summary>A striped canopy on two lines above the hero, shown while the parachute is open.</summary>
+    static GameObject Canopy(Transform hero)
+    {
+        var canopy = new GameObject("Canopy");
+        canopy.transform.SetParent(hero, false);
+        canopy.transform.localPosition = new Vector3(0f, 4.2f, 0f);
+        string[] colours = ["#FF3B5C", "#FFFFFF", "#FF3B5C", "#FFFFFF", "#FF3B5C"];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var x = (i - 2) * 0.9f;
+            var panel = Primitives.Create(PrimitiveType.Cube, "Panel", Color.Hex(colours[i]), canopy.transform, new Vector3(x, -MathF.Abs(x) * 0.25f, 0f), new Vector3(0.92f, 0.12f, 2.2f));
+            panel.transform.localRotation = Mathq.Euler(0f, 0f, -x * 14f);
+        }
+
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var line = Primitives.Create(PrimitiveType.Cylinder, "Line", Color.Hex("#3A3A44"), canopy.transform, new Vector3(side * 1.1f, -1.5f, 0f), new Vector3(0.04f, 1.5f, 0.04f));
+            line.transform.localRotation = Mathq.Euler(0f, 0f, side * 20f);
+        }
+
+        return canopy;
+    }
+}
