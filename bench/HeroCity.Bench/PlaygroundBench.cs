@@ -6,9 +6,9 @@ using HeroCity.Kits.ThirdPerson;
 namespace HeroCity.Bench;
 
 /// <summary>
-/// The kit playground's cost per frame at steady state: the hero runs a wide circle (immortal, so it never
-/// stops to revive) with its 20 melee enemies chasing, circling and striking it; physics, navigation,
-/// animators and rigs all included, drawing left out.
+/// The kit playground's cost per frame at steady state: the hero walks a circle at half speed, so the 20
+/// melee enemies keep up, chasing, circling and striking it (it is immortal, so it never stops to revive);
+/// physics, navigation, animators and rigs all included, drawing left out.
 /// </summary>
 public static class PlaygroundBench
 {
@@ -20,7 +20,7 @@ public static class PlaygroundBench
         GameScenes.Register();
         SceneManager.LoadNow(KitPlayground.Name);
         var keys = TestInput.Install();
-        keys.Press(KeyCode.W);
+        keys.SetAxis(GamepadAxis.LeftY, 0.5f);
         keys.SetAxis(GamepadAxis.RightX, 0.25f);
         var hero = Object.FindObjectOfType<ThirdPersonController>()!;
         hero.health.isImmortal = true;
@@ -43,7 +43,7 @@ public static class PlaygroundBench
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         var enemies = Object.FindObjectsOfType<MeleeAI>();
         var chasing = enemies.Count(e => e.currentTarget == hero.transform);
-        if (enemies.Length != KitPlayground.EnemyCount || chasing < enemies.Length / 2)
+        if (enemies.Length != KitPlayground.EnemyCount || chasing < enemies.Length)
         {
             throw new InvalidOperationException($"Only {chasing} of {enemies.Length} enemies were after the hero.");
         }

@@ -14,7 +14,8 @@ namespace HeroCity.Kits.ThirdPerson;
 /// and the destination routine (four times a second). A subclass that overrides <see cref="Start"/> and calls
 /// the base first runs its own start-up right after them.</para>
 /// <para>Death only stops the brain; what happens to the body (launch, fire, removal) is the game's,
-/// bound to <see cref="onDead"/>. Clearing the dead flag and giving health back revives it.</para>
+/// bound to <see cref="onDead"/>. Clearing the dead flag and giving health back revives it. While its
+/// navigation agent is switched off the brain leaves the body alone.</para>
 /// </remarks>
 public class MeleeAI : Behaviour
 {
@@ -206,6 +207,12 @@ public class MeleeAI : Behaviour
             return;
         }
 
+        // With its agent switched off the body belongs to whoever switched it off (a death launch, a cut scene).
+        if (!agent.isActiveAndEnabled)
+        {
+            return;
+        }
+
         if (currentState == MeleeAIState.Dead)
         {
             Revive();
@@ -363,7 +370,7 @@ public class MeleeAI : Behaviour
 
     void OnDamaged(Damage damage)
     {
-        if (isDead || health.isImmortal)
+        if (isDead || health.isImmortal || !agent.isActiveAndEnabled)
         {
             return;
         }

@@ -8,26 +8,34 @@ namespace HeroCity.Kits.ThirdPerson;
 /// dive), death, and the animator parameters the humanoid rig poses from.
 /// </summary>
 /// <remarks>
-/// <para>Members the game uses, by component of the character kit (all on the hero unless noted):</para>
+/// <para>What the game uses of the character kit, by component (all on the hero unless noted):</para>
 /// <list type="table">
 /// <listheader><term>component</term><description>members</description></listheader>
-/// <item><term><see cref="ThirdPersonController"/> (motor)</term><description><c>isGrounded</c>, <c>isSliding</c>, <c>groundDistance</c>,
-/// <c>isJumping</c>, <c>jumpTimer</c>, <c>jumpCounter</c>, <c>Jump()</c>, <c>Sprint(bool)</c>, <c>isSprinting</c>, <c>currentStamina</c>,
-/// <c>health</c>, <c>lockMovement</c>, <c>lookTarget</c>, <c>onJump</c>, <c>onLanded</c>, <c>onStartSprinting</c>, <c>onFinishSprinting</c>;
-/// hooks <c>groundCheckHook</c> (every physics step after the ground check) and <c>jumpEndHook</c> (jump timer ran out, before the jump ends).</description></item>
-/// <item><term><see cref="ThirdPersonInput"/></term><description><c>controller</c>, <c>tpCamera</c>, <c>JumpReturn()</c> with hook <c>jumpReturnHook</c>; disabling it stops the player's control.</description></item>
-/// <item><term><see cref="MeleeCombatInput"/></term><description>the punch-and-kick combo from "Attack"; <c>onAttack</c>, <c>onHit</c>, <c>onAirAttack</c>.</description></item>
-/// <item><term><see cref="ParachuteController"/></term><description><c>canMove</c>, <c>canUseParachute</c>, <c>isOpen</c>, <c>OpenParachute()</c>, <c>CloseParachute()</c>,
-/// <c>onParachuteOpen</c>, <c>onParachuteClose</c>, hook <c>closeHook</c> (after the close event).</description></item>
-/// <item><term><see cref="WallClimb"/></term><description>climbs "FreeClimb" walls; <c>isClimbing</c>, <c>topReached</c>, <c>inDrag</c> (the drag state),
-/// events <c>onEnterClimb</c>, <c>onExitClimb</c>, <c>onClimbUp</c> (over the top, after the "ClimbUpWall" cross-fade).</description></item>
-/// <item><term><see cref="LockOn"/></term><description><c>isLocked</c>, <c>currentTarget</c>, <c>Lock(bool)</c>, hook <c>lockOnInputHook</c> (replaces the lock-on button each frame).</description></item>
-/// <item><term><see cref="ThirdPersonCamera"/> (on the camera)</term><description><c>cameraStateList</c> (switchable <see cref="CameraStateList"/>,
-/// each <see cref="CameraState"/> with <c>fieldOfView</c>), <c>currentState</c>, <c>lockTarget</c>; never ends up inside geometry on <c>cullingLayer</c>.</description></item>
-/// <item><term><see cref="Health"/> (every character)</term><description><c>currentHealth</c>, <c>maxHealth</c>, <c>isDead</c>, <c>isImmortal</c>,
-/// <c>TakeDamage(Damage)</c>, <c>SetHealth(float)</c> (clamped to 0…max), <c>onReceiveDamage</c>, <c>onDead</c>; static hook <c>Health.damageHook</c>.</description></item>
-/// <item><term><see cref="MeleeAI"/> (enemies)</term><description><c>patrolSpeed</c>, <c>wanderSpeed</c>, <c>chaseSpeed</c>, <c>strafeSpeed</c>, <c>health</c>, <c>isDead</c>,
-/// <c>onDead</c>, <c>rigidBody</c>, <c>agent</c>, <c>mass</c>, <c>currentState</c>, <c>currentTarget</c>; override <c>Start</c> (call the base first) for a start-up hook.</description></item>
+/// <item><term><see cref="ThirdPersonController"/> (the motor)</term><description><c>isGrounded</c>, <c>isSliding</c>, <c>groundDistance</c>,
+/// <c>isJumping</c>, <c>jumpTimer</c>, <c>jumpCounter</c>, <c>Jump()</c>, <c>canJump</c>, <c>Dive()</c>, <c>Sprint(bool)</c>, <c>isSprinting</c>,
+/// <c>currentStamina</c>, <c>health</c>, <c>isDead</c>, <c>lockMovement</c>, <c>lookTarget</c>, <c>rigidBody</c>, <c>animator</c> (writes "VerticalVelocity",
+/// "Speed", "IsGrounded", "Jump", "Hit", "Dead"); events <c>onJump</c>, <c>onLanded</c>, <c>onStartSprinting</c>, <c>onFinishSprinting</c>;
+/// hooks <c>groundCheckHook</c> (every physics step, right after the ground check) and <c>jumpEndHook</c> (the jump counter ran out,
+/// before the motor ends the jump). Switching it off leaves the hero standing.</description></item>
+/// <item><term><see cref="ThirdPersonInput"/></term><description><c>controller</c>, <c>tpCamera</c>; <c>JumpReturn()</c> with hook <c>jumpReturnHook</c>
+/// (runs when the dive lands, at once on the ground); switching it off stops the player's control.</description></item>
+/// <item><term><see cref="MeleeCombatInput"/> (the melee input)</term><description>punch, punch, kick from "Attack"; <c>combo</c>, <c>isAttacking</c>,
+/// events <c>onAttack</c>, <c>onHit</c>, <c>onAirAttack</c>.</description></item>
+/// <item><term><see cref="ParachuteController"/></term><description><c>canMove</c>, <c>canUseParachute</c>, <c>isOpen</c>, <c>canopy</c>,
+/// <c>OpenParachute()</c>, <c>CloseParachute()</c>; events <c>onParachuteOpen</c>, <c>onParachuteClose</c>; hook <c>closeHook</c> (after the close event).</description></item>
+/// <item><term><see cref="WallClimb"/></term><description>climbs walls tagged "FreeClimb"; <c>isClimbing</c>, <c>topReached</c>, <c>inDrag</c> (the drag state),
+/// <c>ExitClimb()</c>; events <c>onEnterClimb</c>, <c>onClimbUp</c> (over the top, right after the "ClimbUpWall" cross-fade), <c>onExitClimb</c>.</description></item>
+/// <item><term><see cref="LockOn"/></term><description><c>isLocked</c>, <c>currentTarget</c>, <c>Lock(bool)</c> (the lock operation);
+/// hook <c>lockOnInputHook</c> (runs every frame in place of the lock-on button); events <c>onLockOnTarget</c>, <c>onUnlockTarget</c>.</description></item>
+/// <item><term><see cref="ThirdPersonCamera"/> (on the camera)</term><description><c>target</c>, <c>cameraStateList</c> (a switchable <see cref="CameraStateList"/>;
+/// <c>states[0]</c> is the one in use, each <see cref="CameraState"/> with its <c>fieldOfView</c>), <c>currentState</c>, <c>ChangeState(name)</c>,
+/// <c>RotateCamera(x, y)</c>, <c>SetHeading</c>, <c>lockTarget</c>, <c>cullingLayer</c> (never ends up inside it).</description></item>
+/// <item><term><see cref="Health"/> (every character)</term><description><c>currentHealth</c>, <c>maxHealth</c>, <c>isDead</c> (the dead flag), <c>isImmortal</c>,
+/// <c>TakeDamage(Damage)</c>, <c>SetHealth(float)</c> (kept between 0 and the maximum; 0 kills), events <c>onReceiveDamage</c>, <c>onDead</c> (callers may raise it);
+/// static hook <c>Health.damageHook</c> (runs first for every hit on every character: ignore it or change the amount).</description></item>
+/// <item><term><see cref="MeleeAI"/> (each enemy)</term><description><c>patrolSpeed</c>, <c>wanderSpeed</c>, <c>chaseSpeed</c>, <c>strafeSpeed</c>, <c>mass</c>,
+/// <c>health</c>, <c>isDead</c>, <c>onDead</c>, <c>rigidBody</c>, <c>agent</c>, <c>currentState</c>, <c>currentTarget</c>, <c>SetTarget</c>, <c>maxAttackers</c>;
+/// a subclass overriding <c>Start</c> and calling the base first gets its start-up right after the AI's routines start.</description></item>
 /// </list>
 /// </remarks>
 public class ThirdPersonController : ThirdPersonMotor

@@ -152,6 +152,18 @@ public abstract class ThirdPersonMotor : Behaviour
         }
     }
 
+    /// <summary>A motor switched off (a power's pose, the rope) leaves the hero standing, not sliding on.</summary>
+    protected override void OnDisable()
+    {
+        if (rigidBody && !rigidBody.isKinematic)
+        {
+            rigidBody.velocity = new Vector3(0f, rigidBody.velocity.Y, 0f);
+        }
+
+        CancelJump();
+        SetSprinting(false);
+    }
+
     protected override void FixedUpdate()
     {
         var dt = Time.deltaTime;
@@ -373,6 +385,11 @@ public abstract class ThirdPersonMotor : Behaviour
             currentStamina = MathF.Min(maxStamina, currentStamina + (staminaRecovery * dt));
         }
 
+        SetSprinting(sprinting);
+    }
+
+    void SetSprinting(bool sprinting)
+    {
         if (sprinting == isSprinting)
         {
             return;
