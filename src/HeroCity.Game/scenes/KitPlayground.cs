@@ -47,7 +47,7 @@ public static class KitPlayground
             var demo = new GameObject("Demo").AddComponent<KitPlaygroundDemo>();
             demo.mode = mode;
             demo.hero = hero.controller;
-            demo.tpCamera = hero.camera;
+            demo.heroCamera = hero.camera;
         }
     }
 

@@ -24,7 +24,7 @@ public sealed class KitPlaygroundDemo : Behaviour
 
     public ThirdPersonController hero = null!;
 
-    public ThirdPersonCamera tpCamera = null!;
+    public ThirdPersonCamera heroCamera = null!;
 
     readonly TestInput keys = new();
     float clock;
@@ -42,27 +42,27 @@ public sealed class KitPlaygroundDemo : Behaviour
                 var wall = KitPlaygroundWorld.ClimbWallCentre;
                 body.position = new Vector3(wall.X - 2f, 0.05f, wall.Z - (KitPlaygroundWorld.ClimbWallSize.Z * 0.5f) - 1.6f);
                 // A wider shot from a little below, so the wall's height shows.
-                tpCamera.cameraStateList.states[0].distance = 8f;
-                tpCamera.SetHeading(24f, -12f);
+                heroCamera.cameraStateList.states[0].distance = 8f;
+                heroCamera.SetHeading(24f, -12f);
                 keys.Press(KeyCode.W);
                 break;
             case Parachute:
                 var tower = KitPlaygroundWorld.TowerCentre;
                 body.position = new Vector3(tower.X, KitPlaygroundWorld.TowerSize.Y + 0.1f, tower.Z);
                 body.rotation = Mathq.Euler(0f, 90f, 0f);
-                tpCamera.SetHeading(90f, 20f);
+                heroCamera.SetHeading(90f, 20f);
                 keys.Press(KeyCode.W);
                 break;
             case Run:
                 // Out on the south field, sprinting north between the blocks, up the steps and into the plaza.
                 body.position = new Vector3(12f, 0.05f, -72f);
-                tpCamera.SetHeading(0f, 10f);
+                heroCamera.SetHeading(0f, 10f);
                 keys.Press(KeyCode.W);
                 keys.Press(KeyCode.LeftShift);
                 break;
             case Fight:
                 // Looking down over the crowd, so the blows show above the enemies' heads.
-                tpCamera.SetHeading(0f, 32f);
+                heroCamera.SetHeading(0f, 32f);
                 break;
         }
     }

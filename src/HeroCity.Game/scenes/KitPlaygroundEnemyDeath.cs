@@ -17,10 +17,10 @@ public sealed class KitPlaygroundEnemyDeath : Behaviour
     protected override void Awake()
     {
         ai = GetComponent<MeleeAI>()!;
-        ai.health.onDead.AddListener(OnDead);
+        ai.health.onDeath.AddListener(OnDead);
     }
 
-    protected override void OnDestroy() => ai.health.onDead.RemoveListener(OnDead);
+    protected override void OnDestroy() => ai.health.onDeath.RemoveListener(OnDead);
 
     void OnDead(GameObject _)
     {

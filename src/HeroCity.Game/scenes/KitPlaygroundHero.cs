@@ -59,12 +59,12 @@ public static class KitPlaygroundHero
 
         var input = root.AddComponent<ThirdPersonInput>();
         input.controller = controller;
-        input.tpCamera = camera;
+        input.heroCamera = camera;
         var melee = root.AddComponent<MeleeCombatInput>();
         melee.controller = controller;
         var lockOn = root.AddComponent<LockOn>();
         lockOn.controller = controller;
-        lockOn.tpCamera = camera;
+        lockOn.heroCamera = camera;
         var climb = root.AddComponent<WallClimb>();
         climb.controller = controller;
 
@@ -107,8 +107,8 @@ public static class KitPlaygroundHero
 
         var trail = ParticlePresets.SprintTrail(root.transform, new Vector3(0f, 1f, -0.3f));
         trail.SetActive(false);
-        controller.onStartSprinting.AddListener(() => trail.SetActive(true));
-        controller.onFinishSprinting.AddListener(() => trail.SetActive(false));
+        controller.onSprintStart.AddListener(() => trail.SetActive(true));
+        controller.onSprintEnd.AddListener(() => trail.SetActive(false));
 
         var sparks = ParticlePresets.Sparks(null, position, 0.8f);
         sparks.SetActive(false);

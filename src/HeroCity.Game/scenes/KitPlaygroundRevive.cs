@@ -14,9 +14,9 @@ public sealed class KitPlaygroundRevive : Behaviour
 
     public Vector3 startPoint;
 
-    protected override void Start() => health.onDead.AddListener(OnDead);
+    protected override void Start() => health.onDeath.AddListener(OnDead);
 
-    protected override void OnDestroy() => health.onDead.RemoveListener(OnDead);
+    protected override void OnDestroy() => health.onDeath.RemoveListener(OnDead);
 
     void OnDead(GameObject _) => StartCoroutine(Revive());
 

@@ -14,7 +14,7 @@ namespace HeroCity.Kits.ThirdPerson;
 /// and the destination routine (four times a second). A subclass that overrides <see cref="Start"/> and calls
 /// the base first runs its own start-up right after them.</para>
 /// <para>Death only stops the brain; what happens to the body (launch, fire, removal) is the game's,
-/// bound to <see cref="onDead"/>. Clearing the dead flag and giving health back revives it. While its
+/// bound to <see cref="onDeath"/>. Clearing the dead flag and giving health back revives it. While its
 /// navigation agent is switched off the brain leaves the body alone.</para>
 /// </remarks>
 public class MeleeAI : Behaviour
@@ -122,7 +122,7 @@ public class MeleeAI : Behaviour
     }
 
     /// <summary>The health component's death event.</summary>
-    public CharacterEvent<GameObject> onDead => health.onDead;
+    public CharacterEvent<GameObject> onDeath => health.onDeath;
 
     /// <summary>Raised when a strike lands on the target.</summary>
     public CharacterEvent<Health> onHitTarget { get; } = new();
@@ -138,10 +138,10 @@ public class MeleeAI : Behaviour
             rigidBody.mass = mass;
         }
 
-        health.onReceiveDamage.AddListener(OnDamaged);
+        health.onDamaged.AddListener(OnDamaged);
     }
 
-    protected override void OnDestroy() => health.onReceiveDamage.RemoveListener(OnDamaged);
+    protected override void OnDestroy() => health.onDamaged.RemoveListener(OnDamaged);
 
     protected override void OnDisable() => StopClosingIn();
 

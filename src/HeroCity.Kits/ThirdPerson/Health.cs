@@ -51,10 +51,10 @@ public class Health : Behaviour
     public bool isDead { get; set; }
 
     /// <summary>Raised for every hit that is not ignored, after the health change.</summary>
-    public CharacterEvent<Damage> onReceiveDamage { get; } = new();
+    public CharacterEvent<Damage> onDamaged { get; } = new();
 
     /// <summary>Raised once when the character dies, with its own object (callers may raise it with another).</summary>
-    public CharacterEvent<GameObject> onDead { get; } = new();
+    public CharacterEvent<GameObject> onDeath { get; } = new();
 
     /// <summary>A hit on this character.</summary>
     public void TakeDamage(Damage damage)
@@ -75,7 +75,7 @@ public class Health : Behaviour
             health = MathF.Max(0f, health - amount);
         }
 
-        onReceiveDamage.Invoke(damage with { damageValue = amount });
+        onDamaged.Invoke(damage with { damageValue = amount });
         if (health <= 0f)
         {
             Die();
@@ -99,6 +99,6 @@ public class Health : Behaviour
     void Die()
     {
         isDead = true;
-        onDead.Invoke(gameObject);
+        onDeath.Invoke(gameObject);
     }
 }

@@ -12,7 +12,7 @@ public class LockOn : Behaviour
 {
     public ThirdPersonController controller = null!;
 
-    public ThirdPersonCamera tpCamera = null!;
+    public ThirdPersonCamera heroCamera = null!;
 
     /// <summary>How far away a target can be locked.</summary>
     public float range = 20f;
@@ -101,7 +101,7 @@ public class LockOn : Behaviour
         targetHealth = h;
         currentTarget = h.transform;
         controller.lookTarget = currentTarget;
-        tpCamera.lockTarget = currentTarget;
+        heroCamera.lockTarget = currentTarget;
         if (changed)
         {
             onLockOnTarget.Invoke(currentTarget);
@@ -119,9 +119,9 @@ public class LockOn : Behaviour
             controller.lookTarget = null;
         }
 
-        if (tpCamera is not null)
+        if (heroCamera is not null)
         {
-            tpCamera.lockTarget = null;
+            heroCamera.lockTarget = null;
         }
 
         if (was)
@@ -135,7 +135,7 @@ public class LockOn : Behaviour
     {
         var all = Health.All;
         var from = transform.position;
-        var view = Mathq.SafeNormalize(Mathq.Flat(tpCamera.transform.forward));
+        var view = Mathq.SafeNormalize(Mathq.Flat(heroCamera.transform.forward));
         Health? best = null;
         var bestScore = float.MaxValue;
         for (var i = 0; i < all.Count; i++)

@@ -44,7 +44,7 @@ public class MeleeCombatInput : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetActionDown("Attack") || controller.isDead || controller.lockMovement || !controller.isActiveAndEnabled)
+        if (!Input.GetActionDown("Attack") || controller.isDead || controller.movementLocked || !controller.isActiveAndEnabled)
         {
             return;
         }
@@ -63,7 +63,7 @@ public class MeleeCombatInput : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (combo.isAttacking && (controller.isDead || controller.lockMovement))
+        if (combo.isAttacking && (controller.isDead || controller.movementLocked))
         {
             Stop();
             return;

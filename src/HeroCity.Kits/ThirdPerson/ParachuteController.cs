@@ -66,7 +66,7 @@ public class ParachuteController : Behaviour
         }
 
         controller.airSpeed = canMove ? glideSpeed : 0f;
-        if (controller.isGrounded || controller.lockMovement)
+        if (controller.isGrounded || controller.movementLocked)
         {
             CloseParachute();
         }
@@ -74,7 +74,7 @@ public class ParachuteController : Behaviour
 
     /// <summary>The hero is falling, clear of the ground and free to open the canopy.</summary>
     public bool CanOpenNow() =>
-        !controller.isGrounded && !controller.isJumping && !controller.lockMovement && !controller.isDead
+        !controller.isGrounded && !controller.isJumping && !controller.movementLocked && !controller.isDead
         && controller.rigidBody.velocity.Y < 0f && controller.groundDistance >= minOpenHeight;
 
     /// <summary>The open operation: slows the fall and shows the canopy.</summary>

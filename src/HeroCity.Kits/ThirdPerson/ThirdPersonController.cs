@@ -13,11 +13,11 @@ namespace HeroCity.Kits.ThirdPerson;
 /// <listheader><term>component</term><description>members</description></listheader>
 /// <item><term><see cref="ThirdPersonController"/> (the motor)</term><description><c>isGrounded</c>, <c>isSliding</c>, <c>groundDistance</c>,
 /// <c>isJumping</c>, <c>jumpTimer</c>, <c>jumpCounter</c>, <c>Jump()</c>, <c>canJump</c>, <c>Dive()</c>, <c>Sprint(bool)</c>, <c>isSprinting</c>,
-/// <c>currentStamina</c>, <c>health</c>, <c>isDead</c>, <c>lockMovement</c>, <c>lookTarget</c>, <c>rigidBody</c>, <c>animator</c> (writes "VerticalVelocity",
-/// "Speed", "IsGrounded", "Jump", "Hit", "Dead"); events <c>onJump</c>, <c>onLanded</c>, <c>onStartSprinting</c>, <c>onFinishSprinting</c>;
+/// <c>currentStamina</c>, <c>health</c>, <c>isDead</c>, <c>movementLocked</c>, <c>lookTarget</c>, <c>rigidBody</c>, <c>animator</c> (writes "VerticalVelocity",
+/// "Speed", "IsGrounded", "Jump", "Hit", "Dead"); events <c>onJump</c>, <c>onLanded</c>, <c>onSprintStart</c>, <c>onSprintEnd</c>;
 /// hooks <c>groundCheckHook</c> (every physics step, right after the ground check) and <c>jumpEndHook</c> (the jump counter ran out,
 /// before the motor ends the jump). Switching it off leaves the hero standing.</description></item>
-/// <item><term><see cref="ThirdPersonInput"/></term><description><c>controller</c>, <c>tpCamera</c>; <c>JumpReturn()</c> with hook <c>jumpReturnHook</c>
+/// <item><term><see cref="ThirdPersonInput"/></term><description><c>controller</c>, <c>heroCamera</c>; <c>JumpReturn()</c> with hook <c>jumpReturnHook</c>
 /// (runs when the dive lands, at once on the ground); switching it off stops the player's control.</description></item>
 /// <item><term><see cref="MeleeCombatInput"/> (the melee input)</term><description>punch, punch, kick from "Attack"; <c>combo</c>, <c>isAttacking</c>,
 /// events <c>onAttack</c>, <c>onHit</c>, <c>onAirAttack</c>.</description></item>
@@ -31,10 +31,10 @@ namespace HeroCity.Kits.ThirdPerson;
 /// <c>states[0]</c> is the one in use, each <see cref="CameraState"/> with its <c>fieldOfView</c>), <c>currentState</c>, <c>ChangeState(name)</c>,
 /// <c>RotateCamera(x, y)</c>, <c>SetHeading</c>, <c>lockTarget</c>, <c>cullingLayer</c> (never ends up inside it).</description></item>
 /// <item><term><see cref="Health"/> (every character)</term><description><c>currentHealth</c>, <c>maxHealth</c>, <c>isDead</c> (the dead flag), <c>isImmortal</c>,
-/// <c>TakeDamage(Damage)</c>, <c>SetHealth(float)</c> (kept between 0 and the maximum; 0 kills), events <c>onReceiveDamage</c>, <c>onDead</c> (callers may raise it);
+/// <c>TakeDamage(Damage)</c>, <c>SetHealth(float)</c> (kept between 0 and the maximum; 0 kills), events <c>onDamaged</c>, <c>onDeath</c> (callers may raise it);
 /// static hook <c>Health.damageHook</c> (runs first for every hit on every character: ignore it or change the amount).</description></item>
 /// <item><term><see cref="MeleeAI"/> (each enemy)</term><description><c>patrolSpeed</c>, <c>wanderSpeed</c>, <c>chaseSpeed</c>, <c>strafeSpeed</c>, <c>mass</c>,
-/// <c>health</c>, <c>isDead</c>, <c>onDead</c>, <c>rigidBody</c>, <c>agent</c>, <c>currentState</c>, <c>currentTarget</c>, <c>SetTarget</c>, <c>maxAttackers</c>;
+/// <c>health</c>, <c>isDead</c>, <c>onDeath</c>, <c>rigidBody</c>, <c>agent</c>, <c>currentState</c>, <c>currentTarget</c>, <c>SetTarget</c>, <c>maxAttackers</c>;
 /// a subclass overriding <c>Start</c> and calling the base first gets its start-up right after the AI's routines start.</description></item>
 /// </list>
 /// </remarks>
@@ -50,7 +50,7 @@ public class ThirdPersonController : ThirdPersonMotor
     public bool isDead => health.isDead;
 
     /// <summary>A jump is allowed now: on walkable ground, not already jumping, not held by a climb or rope.</summary>
-    public bool canJump => isGrounded && !isSliding && !isJumping && !lockMovement && !isDead && !rigidBody.isKinematic && isActiveAndEnabled;
+    public bool canJump => isGrounded && !isSliding && !isJumping && !movementLocked && !isDead && !rigidBody.isKinematic && isActiveAndEnabled;
 
     /// <summary>Raised when a jump starts.</summary>
     public CharacterEvent onJump { get; } = new();
@@ -59,10 +59,10 @@ public class ThirdPersonController : ThirdPersonMotor
     {
         base.Awake();
         health = GetComponent<Health>() ?? gameObject.AddComponent<Health>();
-        health.onReceiveDamage.AddListener(OnDamaged);
+        health.onDamaged.AddListener(OnDamaged);
     }
 
-    protected override void OnDestroy() => health.onReceiveDamage.RemoveListener(OnDamaged);
+    protected override void OnDestroy() => health.onDamaged.RemoveListener(OnDamaged);
 
     /// <summary>The jump control: starts a jump when <see cref="canJump"/>.</summary>
     public void Jump()
@@ -109,8 +109,8 @@ public class ThirdPersonController : ThirdPersonMotor
         }
 
         var v = rigidBody.velocity;
-        animator.SetFloat(HeroAnimatorParameters.Speed, lockMovement ? v.Length() : MathF.Sqrt((v.X * v.X) + (v.Z * v.Z)));
-        animator.SetBool(HeroAnimatorParameters.IsGrounded, isGrounded || lockMovement);
+        animator.SetFloat(HeroAnimatorParameters.Speed, movementLocked ? v.Length() : MathF.Sqrt((v.X * v.X) + (v.Z * v.Z)));
+        animator.SetBool(HeroAnimatorParameters.IsGrounded, isGrounded || movementLocked);
         animator.SetBool(HeroAnimatorParameters.Dead, isDead);
     }
 

@@ -12,7 +12,7 @@ public class ThirdPersonInput : Behaviour
 {
     public ThirdPersonController controller = null!;
 
-    public ThirdPersonCamera tpCamera = null!;
+    public ThirdPersonCamera heroCamera = null!;
 
     /// <summary>Look units per second at full right stick or look pad (the mouse gives its movement this frame).</summary>
     public float stickLookScale = 60f;
@@ -99,7 +99,7 @@ public class ThirdPersonInput : Behaviour
     {
         var stick = Input.GetActionVector("Move");
         controller.input = stick;
-        var forward = Mathq.Flat(tpCamera.transform.forward);
+        var forward = Mathq.Flat(heroCamera.transform.forward);
         forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
         var right = new Vector3(forward.Z, 0f, -forward.X);
         controller.moveDirection = Mathq.ClampMagnitude((right * stick.X) + (forward * stick.Y), 1f);
@@ -115,7 +115,7 @@ public class ThirdPersonInput : Behaviour
 
         if (look != Vector2.Zero)
         {
-            tpCamera.RotateCamera(look.X, look.Y);
+            heroCamera.RotateCamera(look.X, look.Y);
         }
     }
 }

@@ -120,7 +120,7 @@ public abstract class ThirdPersonMotor : Behaviour
     public float inputMagnitude => MathF.Min(1f, Mathq.Flat(moveDirection).Length());
 
     /// <summary>While set the motor leaves the velocity alone (climbing, rope, cut scenes); ground checks and hooks still run.</summary>
-    public bool lockMovement { get; set; }
+    public bool movementLocked { get; set; }
 
     /// <summary>Speed multiplier for the moment (an attack slows the hero).</summary>
     public float speedMultiplier { get; set; } = 1f;
@@ -132,9 +132,9 @@ public abstract class ThirdPersonMotor : Behaviour
     public bool isStrafing => lookTarget != null;
 
     /// <summary>Raised when sprinting starts and when it stops.</summary>
-    public CharacterEvent onStartSprinting { get; } = new();
+    public CharacterEvent onSprintStart { get; } = new();
 
-    public CharacterEvent onFinishSprinting { get; } = new();
+    public CharacterEvent onSprintEnd { get; } = new();
 
     /// <summary>Raised on the step the hero touches ground after being airborne.</summary>
     public CharacterEvent onLanded { get; } = new();
@@ -170,7 +170,7 @@ public abstract class ThirdPersonMotor : Behaviour
         CheckGround();
         groundCheckHook?.Invoke();
         ControlJumpTimer(dt);
-        if (!rigidBody.isKinematic && !lockMovement)
+        if (!rigidBody.isKinematic && !movementLocked)
         {
             Move(dt);
             Turn(dt);
@@ -365,7 +365,7 @@ public abstract class ThirdPersonMotor : Behaviour
     void UpdateStamina(float dt)
     {
         var moving = inputMagnitude > 0.1f;
-        var sprinting = sprintWanted && moving && currentStamina > 0f && !lockMovement;
+        var sprinting = sprintWanted && moving && currentStamina > 0f && !movementLocked;
         if (sprinting)
         {
             currentStamina = MathF.Max(0f, currentStamina - (sprintStamina * dt));
@@ -398,11 +398,11 @@ public abstract class ThirdPersonMotor : Behaviour
         isSprinting = sprinting;
         if (sprinting)
         {
-            onStartSprinting.Invoke();
+            onSprintStart.Invoke();
         }
         else
         {
-            onFinishSprinting.Invoke();
+            onSprintEnd.Invoke();
         }
     }
 }

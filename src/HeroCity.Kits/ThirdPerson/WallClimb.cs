@@ -106,7 +106,7 @@ public class WallClimb : Behaviour
         climbingUp = false;
         inDrag = false;
         regrabWait = regrabDelay;
-        controller.lockMovement = false;
+        controller.movementLocked = false;
         controller.rigidBody.useGravity = true;
         onExitClimb.Invoke();
     }
@@ -114,7 +114,7 @@ public class WallClimb : Behaviour
     bool TryFindWall(out RaycastHit hit)
     {
         hit = default;
-        if (controller.lockMovement)
+        if (controller.movementLocked)
         {
             return false;
         }
@@ -145,7 +145,7 @@ public class WallClimb : Behaviour
         inDrag = true;
         wallNormal = Mathq.SafeNormalize(Mathq.Flat(hit.normal));
         GetComponent<ParachuteController>()?.CloseParachute();
-        controller.lockMovement = true;
+        controller.movementLocked = true;
         var body = controller.rigidBody;
         body.useGravity = false;
         body.velocity = Vector3.Zero;

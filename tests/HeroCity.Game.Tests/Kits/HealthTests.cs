@@ -32,7 +32,7 @@ public class HealthTests : GameTest
     {
         var health = Character();
         var deaths = 0;
-        health.onDead.AddListener(_ => deaths++);
+        health.onDeath.AddListener(_ => deaths++);
 
         health.SetHealth(0f);
         health.SetHealth(0f);
@@ -54,7 +54,7 @@ public class HealthTests : GameTest
         var health = Character();
         health.isImmortal = true;
         var hits = 0;
-        health.onReceiveDamage.AddListener(_ => hits++);
+        health.onDamaged.AddListener(_ => hits++);
 
         health.TakeDamage(new Damage(500f));
 
@@ -69,8 +69,8 @@ public class HealthTests : GameTest
         var health = Character();
         health.TakeDamage(new Damage(100f));
         var events = 0;
-        health.onReceiveDamage.AddListener(_ => events++);
-        health.onDead.AddListener(_ => events++);
+        health.onDamaged.AddListener(_ => events++);
+        health.onDeath.AddListener(_ => events++);
 
         health.TakeDamage(new Damage(30f));
 
@@ -83,7 +83,7 @@ public class HealthTests : GameTest
     {
         var health = Character();
         GameObject? dead = null;
-        health.onDead.AddListener(go => dead = go);
+        health.onDeath.AddListener(go => dead = go);
 
         health.TakeDamage(new Damage(160f));
 
@@ -115,7 +115,7 @@ public class HealthTests : GameTest
         Health.damageHook = (Health h, ref float amount) => GameRule(h, ref amount, heroUntouchable: false);
         var health = Character(tag);
         var seen = 0f;
-        health.onReceiveDamage.AddListener(d => seen = d.damageValue);
+        health.onDamaged.AddListener(d => seen = d.damageValue);
 
         health.TakeDamage(new Damage(hit));
 
@@ -129,8 +129,8 @@ public class HealthTests : GameTest
         Health.damageHook = (Health h, ref float amount) => GameRule(h, ref amount, heroUntouchable: true);
         var hero = Character("Player");
         var events = 0;
-        hero.onReceiveDamage.AddListener(_ => events++);
-        hero.onDead.AddListener(_ => events++);
+        hero.onDamaged.AddListener(_ => events++);
+        hero.onDeath.AddListener(_ => events++);
 
         hero.TakeDamage(new Damage(1000f));
 

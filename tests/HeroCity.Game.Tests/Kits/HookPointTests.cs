@@ -160,7 +160,7 @@ public class HookPointTests : GameTest
 
         keys.Press(KeyCode.W);
         Assert.True(KitWorld.RunUntil(() => climb.isClimbing, 3f));
-        Assert.True(hero.controller.lockMovement);
+        Assert.True(hero.controller.movementLocked);
         EngineLoop.Advance(0.5f);
         Assert.True(hero.controller.rigidBody.position.Y > 0.5f, "the hero goes up the wall");
 
@@ -170,7 +170,7 @@ public class HookPointTests : GameTest
         Assert.InRange(feet.Y, wallHeight - 0.1f, wallHeight + 0.3f);
         Assert.InRange(feet.Z, 2f, 4f);
         Assert.True(climb.topReached);
-        Assert.False(hero.controller.lockMovement);
+        Assert.False(hero.controller.movementLocked);
         keys.Release(KeyCode.W);
         EngineLoop.Advance(0.5f);
         Assert.True(hero.controller.isGrounded, "standing on the roof");

@@ -68,7 +68,7 @@ public class KitPlaygroundTests : GameTest
         var hero = Object.FindObjectOfType<ThirdPersonController>()!;
         hero.health.isImmortal = true;
         var hits = 0;
-        hero.health.onReceiveDamage.AddListener(_ => hits++);
+        hero.health.onDamaged.AddListener(_ => hits++);
 
         EngineLoop.Advance(12f);
 

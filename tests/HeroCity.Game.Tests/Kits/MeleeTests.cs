@@ -13,7 +13,7 @@ public class MeleeTests : GameTest
         var front = KitWorld.Enemy(new Vector3(0.3f, 0.05f, 1.4f));
         var behind = KitWorld.Enemy(new Vector3(0f, 0.05f, -2.2f), 0f);
         GameObject? died = null;
-        front.onDead.AddListener(go => died = go);
+        front.onDeath.AddListener(go => died = go);
         var keys = TestInput.Install();
         EngineLoop.Step(5);
 
@@ -61,7 +61,7 @@ public class MeleeTests : GameTest
         var enemy = KitWorld.Enemy(new Vector3(0f, 0.05f, 12f));
         var seen = new HashSet<MeleeAIState>();
         var hits = 0;
-        hero.health.onReceiveDamage.AddListener(_ => hits++);
+        hero.health.onDamaged.AddListener(_ => hits++);
 
         Assert.True(KitWorld.RunUntil(
             () =>
