@@ -29,7 +29,7 @@ public class MeleeAI : Behaviour
     // Enemies stepping in to strike, so only a few close on the same target at once and the rest circle.
     static readonly List<MeleeAI> closers = new(16);
 
-    static MeleeAI() => ThirdPersonStatics.Register(closers.Clear);
+    static MeleeAI() => EngineReset.Resetting += closers.Clear;
 
     public float patrolSpeed = 1.6f;
     public float wanderSpeed = 1.2f;

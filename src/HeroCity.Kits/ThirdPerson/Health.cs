@@ -14,11 +14,11 @@ public class Health : Behaviour
 {
     static readonly List<Health> active = new(64);
 
-    static Health() => ThirdPersonStatics.Register(() =>
+    static Health() => EngineReset.Resetting += () =>
     {
         damageHook = null;
         active.Clear();
-    });
+    };
 
     /// <summary>Every enabled health component, in the order they were enabled (how fighters find each other without physics queries).</summary>
     public static IReadOnlyList<Health> All => active;
