@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using HeroCity.Engine;
 
@@ -8,7 +7,6 @@ namespace HeroCity.Bench;
 public static class EngineFrameBench
 {
     const int ObjectCount = 500;
-    const float Delta = 1f / 60f;
 
     /// <summary>A typical small behaviour: turns and bobs its object every frame.</summary>
     sealed class Spinner : Behaviour
@@ -33,32 +31,18 @@ public static class EngineFrameBench
         SceneManager.Register(new SceneDefinition("Bench", 0, Build));
         SceneManager.LoadNow("Bench");
 
-        var warm = Stopwatch.StartNew();
-        while (warm.Elapsed.TotalSeconds < warmupSeconds)
-        {
-            EngineLoop.Tick(Delta);
-        }
-
-        var times = new double[frames];
-        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            var t0 = Stopwatch.GetTimestamp();
-            EngineLoop.Tick(Delta);
-            times[i] = BenchRunner.Seconds(Stopwatch.GetTimestamp() - t0) * 1000.0;
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        var (times, bytesPerFrame) = FrameSampler.Measure(warmupSeconds, frames);
         var updated = Object.FindObjectsOfType<Spinner>().Count(s => s.updates > frames);
         if (updated != ObjectCount)
         {
             throw new InvalidOperationException($"Only {updated} of {ObjectCount} behaviours ran every frame.");
         }
 
-        Array.Sort(times);
-        yield return BenchRunner.Result("engine", "sim_ms_median", BenchRunner.Percentile(times, 0.5), "ms");
-        yield return BenchRunner.Result("engine", "sim_ms_p95", BenchRunner.Percentile(times, 0.95), "ms");
-        yield return BenchRunner.Result("engine", "alloc_bytes_per_frame", allocated / (double)frames, "bytes");
+        foreach (var line in FrameSampler.Results("engine", times, bytesPerFrame))
+        {
+            yield return line;
+        }
+
         EngineReset.ResetAll();
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using HeroCity.Engine;
 using HeroCity.Game.Scenes;
 using HeroCity.Kits.ThirdPerson;
@@ -12,8 +11,6 @@ namespace HeroCity.Bench;
 /// </summary>
 public static class PlaygroundBench
 {
-    const float Delta = 1f / 60f;
-
     public static IEnumerable<string> Run(double warmupSeconds, int frames)
     {
         EngineReset.ResetAll();
@@ -25,22 +22,7 @@ public static class PlaygroundBench
         var hero = Object.FindObjectOfType<ThirdPersonController>()!;
         hero.health.isImmortal = true;
 
-        var warm = Stopwatch.StartNew();
-        while (warm.Elapsed.TotalSeconds < warmupSeconds)
-        {
-            EngineLoop.Tick(Delta);
-        }
-
-        var times = new double[frames];
-        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            var t0 = Stopwatch.GetTimestamp();
-            EngineLoop.Tick(Delta);
-            times[i] = BenchRunner.Seconds(Stopwatch.GetTimestamp() - t0) * 1000.0;
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        var (times, bytesPerFrame) = FrameSampler.Measure(warmupSeconds, frames);
         var enemies = Object.FindObjectsOfType<MeleeAI>();
         var chasing = enemies.Count(e => e.currentTarget == hero.transform);
         if (enemies.Length != KitPlayground.EnemyCount || chasing < enemies.Length)
@@ -48,10 +30,11 @@ public static class PlaygroundBench
             throw new InvalidOperationException($"Only {chasing} of {enemies.Length} enemies were after the hero.");
         }
 
-        Array.Sort(times);
-        yield return BenchRunner.Result("playground", "sim_ms_median", BenchRunner.Percentile(times, 0.5), "ms");
-        yield return BenchRunner.Result("playground", "sim_ms_p95", BenchRunner.Percentile(times, 0.95), "ms");
-        yield return BenchRunner.Result("playground", "alloc_bytes_per_frame", allocated / (double)frames, "bytes");
+        foreach (var line in FrameSampler.Results("playground", times, bytesPerFrame))
+        {
+            yield return line;
+        }
+
         yield return BenchRunner.Result("playground", "enemies_chasing", chasing, "count");
         EngineReset.ResetAll();
     }
