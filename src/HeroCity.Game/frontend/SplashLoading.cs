@@ -1,0 +1,45 @@
+using System.Collections;
+using HeroCity.Engine;
+
+namespace HeroCity.Game.Frontend;
+
+/// <summary>The first scene's bar: starts once the privacy policy is accepted, then loads the next scene by build index.</summary>
+public class SplashLoading : Behaviour
+{
+    public Slider LoadingBar = null!;
+    public float LoadingDuration = 7f;
+    public int SceneToLoadIndex;
+    public Text loadingText = null!;
+    public string baseText = "Loading";
+
+    /// <summary>The start-up flow's callback once the policy is accepted.</summary>
+    public void OnPolicyAccepted()
+    {
+        StartCoroutine(FillBar());
+        StartCoroutine(AnimateLoadingText());
+    }
+
+    public IEnumerator AnimateLoadingText() => LoadingDots.Animate(loadingText, baseText);
+
+    protected override void Awake() => Application.targetFrameRate = 60;
+
+    IEnumerator FillBar()
+    {
+        var timer = 0f;
+        do
+        {
+            timer += Time.deltaTime / LoadingDuration;
+            LoadingBar.value = timer;
+            yield return null;
+        }
+        while (timer < 1f);
+
+        if (SceneManager.Find(SceneToLoadIndex) is null)
+        {
+            Debug.LogError($"Splash: no scene has build index {SceneToLoadIndex}.");
+            yield break;
+        }
+
+        SceneManager.LoadScene(SceneToLoadIndex);
+    }
+}

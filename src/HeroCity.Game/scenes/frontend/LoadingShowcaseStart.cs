@@ -1,0 +1,12 @@
+using HeroCity.Engine;
+using HeroCity.Game.Frontend;
+
+namespace HeroCity.Game.Scenes;
+
+/// <summary>Starts the showcase's load on the first frame, the way a menu button would.</summary>
+public sealed class LoadingShowcaseStart : Behaviour
+{
+    public LoadingScript loading = null!;
+
+    protected override void Start() => loading.Scene(TitleScene.Name);
+}
