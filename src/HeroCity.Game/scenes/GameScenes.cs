@@ -13,6 +13,7 @@ public static class GameScenes
         SceneManager.Register(new SceneDefinition(RigShowcaseScene.Name, RigShowcaseScene.BuildIndex, RigShowcaseScene.Build));
         SceneManager.Register(new SceneDefinition(EffectsShowcaseScene.Name, EffectsShowcaseScene.BuildIndex, EffectsShowcaseScene.Build));
         SceneManager.Register(new SceneDefinition(KitPlayground.Name, KitPlayground.BuildIndex, KitPlayground.Build));
+        SceneManager.Register(new SceneDefinition(TrafficShowcaseScene.Name, TrafficShowcaseScene.BuildIndex, TrafficShowcaseScene.Build));
         SceneManager.Register(new SceneDefinition(LoadingShowcaseScene.Name, LoadingShowcaseScene.BuildIndex, LoadingShowcaseScene.Build));
     }
 }

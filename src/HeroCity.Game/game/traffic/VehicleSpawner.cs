@@ -1,0 +1,133 @@
+using System.Collections;
+using HeroCity.Engine;
+
+namespace HeroCity.Game.Traffic;
+
+/// <summary>
+/// Releases the city's cars one after another at the start of play, each at the entry point of its road. A car
+/// whose object is destroyed is not brought back: its entry is used up by the next release instead.
+/// </summary>
+public class VehicleSpawner : Behaviour
+{
+    public static VehicleSpawner? _Instance;
+
+    /// <summary>Car templates; each root carries a <see cref="Movement"/>.</summary>
+    public Template[] vehicleTemplates = [];
+
+    /// <summary>Cars released at start.</summary>
+    public int numberOfVehicles;
+
+    /// <summary>Seconds between releases.</summary>
+    public float spawnDelay = 1f;
+
+    /// <summary>Seconds from a car's destruction to the reactivation pass.</summary>
+    public float respawnDelay = 5f;
+
+    /// <summary>The path of each road, indexed by <see cref="RoadType"/>.</summary>
+    public Waypoint[] Waypoints = [];
+
+    internal Transform? MainRoadSpawnPoint;
+    internal Transform? SquareRoadSpawnPoint;
+    internal Transform? FlyOverSpawnPoint;
+
+    /// <summary>Cars on the road.</summary>
+    internal readonly List<GameObject> activeVehicles = [];
+
+    /// <summary>Cars waiting to return, oldest first.</summary>
+    internal readonly List<GameObject> inactiveVehicles = [];
+
+    static VehicleSpawner() => GameStatics.Register(() => _Instance = null);
+
+    protected override void Awake() => _Instance = this;
+
+    protected override void Start() => StartCoroutine(ReleaseAtStart());
+
+    protected override void OnDestroy()
+    {
+        if (_Instance == this)
+        {
+            _Instance = null;
+        }
+    }
+
+    IEnumerator ReleaseAtStart()
+    {
+        yield return new WaitForSeconds(spawnDelay);
+        for (var i = 0; i < numberOfVehicles; i++)
+        {
+            ActivateVehicle();
+            yield return new WaitForSeconds(spawnDelay);
+        }
+    }
+
+    /// <summary>Puts one car on the road: a waiting entry first (a destroyed one places nothing), else a new car.</summary>
+    public void ActivateVehicle()
+    {
+        GameObject vehicle;
+        if (inactiveVehicles.Count > 0)
+        {
+            vehicle = inactiveVehicles[0];
+            inactiveVehicles.RemoveAt(0);
+            if (vehicle == null)
+            {
+                return;
+            }
+        }
+        else
+        {
+            if (vehicleTemplates.Length == 0)
+            {
+                Debug.LogWarning("VehicleSpawner has no vehicle templates.");
+                return;
+            }
+
+            // The template's road is known only once it is built, so the car is placed after creation.
+            vehicle = Instantiate(vehicleTemplates[Random.Range(0, vehicleTemplates.Length)]);
+            var road = vehicle.GetComponent<Movement>()?._RoadType ?? RoadType.MainRoad;
+            var entry = EntryPoint(road);
+            if (entry != null)
+            {
+                vehicle.transform.position = entry.position;
+                vehicle.transform.rotation = entry.rotation;
+            }
+        }
+
+        vehicle.SetActive(true);
+        activeVehicles.Add(vehicle);
+    }
+
+    /// <summary>A car's object is going away: it waits for the next reactivation pass.</summary>
+    public void VehicleDestroyed(GameObject vehicle)
+    {
+        activeVehicles.Remove(vehicle);
+        inactiveVehicles.Add(vehicle);
+        if (isActiveAndEnabled)
+        {
+            StartCoroutine(Reactivate());
+        }
+    }
+
+    IEnumerator Reactivate()
+    {
+        yield return new WaitForSeconds(respawnDelay);
+        var count = inactiveVehicles.Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (inactiveVehicles.Count > 0)
+            {
+                activeVehicles.Remove(inactiveVehicles[0]);
+            }
+
+            ActivateVehicle();
+        }
+
+        inactiveVehicles.Clear();
+    }
+
+    Transform? EntryPoint(RoadType road) => road switch
+    {
+        RoadType.MainRoad => MainRoadSpawnPoint,
+        RoadType.SquareRoad => SquareRoadSpawnPoint,
+        _ => FlyOverSpawnPoint,
+    };
+}
