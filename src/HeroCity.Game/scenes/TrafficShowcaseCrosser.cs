@@ -19,6 +19,13 @@ public sealed class TrafficShowcaseCrosser : Behaviour
     /// <summary>Seconds spent at each end.</summary>
     public float pause { get; set; } = 1.5f;
 
+    /// <summary>Seconds before the first walk.</summary>
+    public float startDelay
+    {
+        get => rest;
+        set => rest = value;
+    }
+
     protected override void Update()
     {
         if (rest > 0f)

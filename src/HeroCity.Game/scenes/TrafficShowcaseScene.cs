@@ -5,8 +5,8 @@ using HeroCity.Game.Traffic;
 namespace HeroCity.Game.Scenes;
 
 /// <summary>
-/// Traffic on a square block: cars on two lanes driving opposite ways round the loop, a walker crossing the road who
-/// makes them stop, a spinning sign, a turning gate and a pool of flowing water in the middle.
+/// Traffic on a square block: cars on two lanes driving opposite ways round the loop (spaced so a short stop never
+/// lets the next car catch up: cars only stop for people), a walker stepping into the road who makes them stop, a spinning sign, a turning gate and a pool of flowing water in the middle.
 /// </summary>
 public static class TrafficShowcaseScene
 {
@@ -114,14 +114,14 @@ public static class TrafficShowcaseScene
         var go = new GameObject("Vehicle Spawner");
         var spawner = go.AddComponent<VehicleSpawner>();
         spawner.numberOfVehicles = 8;
-        spawner.spawnDelay = 0.9f;
+        spawner.spawnDelay = 1.6f;
         spawner.Waypoints = [main, square, main];
         spawner.vehicleTemplates =
         [
             CarModel.Template("Red Sedan", CarShape.Sedan, Color.Hex("#C0392B"), RoadType.SquareRoad),
-            CarModel.Template("Blue Van", CarShape.Van, Color.Hex("#2E86DE"), RoadType.SquareRoad, 8f),
+            CarModel.Template("Blue Van", CarShape.Van, Color.Hex("#2E86DE"), RoadType.SquareRoad),
             CarModel.Template("Taxi", CarShape.Taxi, Color.Hex("#F4C430"), RoadType.MainRoad),
-            CarModel.Template("Green Pickup", CarShape.Pickup, Color.Hex("#3C9D5D"), RoadType.MainRoad, 9f),
+            CarModel.Template("Green Pickup", CarShape.Pickup, Color.Hex("#3C9D5D"), RoadType.MainRoad),
             CarModel.Template("White Sedan", CarShape.Sedan, Color.Hex("#ECEFF1"), RoadType.MainRoad),
         ];
         spawner.SquareRoadSpawnPoint = Entry("Square Road Entry", new Vector3(-Inner, 0f, -6f), 0f);
@@ -137,10 +137,10 @@ public static class TrafficShowcaseScene
         return entry.transform;
     }
 
-    /// <summary>Someone crossing the west side of the block; both lanes wait for them.</summary>
+    /// <summary>Someone stepping into the inner lane of the west side and back; the cars there wait for them.</summary>
     static void Crosser()
     {
-        var walker = Primitives.Create(PrimitiveType.Capsule, "Pedestrian", Color.Hex("#8E44AD"), null, new Vector3(-25f, 1f, 2f), new Vector3(0.8f, 1f, 0.8f));
+        var walker = Primitives.Create(PrimitiveType.Capsule, "Pedestrian", Color.Hex("#8E44AD"), null, new Vector3(-11f, 1f, 2f), new Vector3(0.8f, 1f, 0.8f));
         walker.tag = "Player";
         var rb = walker.AddComponent<Rigidbody>();
         rb.isKinematic = true;
@@ -150,10 +150,11 @@ public static class TrafficShowcaseScene
         capsule.height = 2f;
         Primitives.Create(PrimitiveType.Sphere, "Head", Color.Hex("#F1C27D"), walker.transform, new Vector3(0f, 1.15f, 0f), new Vector3(0.7f, 0.56f, 0.7f));
         var cross = walker.AddComponent<TrafficShowcaseCrosser>();
-        cross.from = new Vector3(-25f, 1f, 2f);
-        cross.to = new Vector3(-11f, 1f, 2f);
-        cross.speed = 2.5f;
-        cross.pause = 3f;
+        cross.from = new Vector3(-11f, 1f, 2f);
+        cross.to = new Vector3(-18.5f, 1f, 2f);
+        cross.speed = 3f;
+        cross.pause = 2.5f;
+        cross.startDelay = 2.3f;
     }
 
     static void Ambience()
