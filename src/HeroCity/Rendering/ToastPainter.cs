@@ -12,9 +12,11 @@ internal sealed class ToastPainter
     const float Padding = 26f;
     const float BottomGap = 260f;
     const float FadeSeconds = 0.2f;
+    const float MaxLineWidth = 1300f;
 
     readonly FontSet fonts;
     string? measured;
+    string wrapped = "";
     Vector2 measuredSize;
 
     public ToastPainter(FontSet fonts)
@@ -35,7 +37,8 @@ internal sealed class ToastPainter
         if (!ReferenceEquals(message, measured))
         {
             measured = message;
-            measuredSize = MeasureTextEx(fonts.Regular, message, FontSize, 0f);
+            wrapped = Wrap(message);
+            measuredSize = MeasureTextEx(fonts.Regular, wrapped, FontSize, 0f);
         }
 
         var shown = Toast.Duration - Toast.Remaining;
@@ -44,6 +47,34 @@ internal sealed class ToastPainter
         var pad = Padding * scale;
         var plate = new Rectangle((width - text.X) * 0.5f - pad, height - (BottomGap * scale) - text.Y - pad, text.X + (2f * pad), text.Y + (2f * pad));
         DrawRectangleRounded(plate, 0.5f, 12, new HeroCity.Engine.Color(0.08f, 0.09f, 0.12f, 0.82f).ToRaylib(alpha));
-        DrawTextEx(fonts.Regular, message, new Vector2(MathF.Round(plate.X + pad), MathF.Round(plate.Y + pad)), size, 0f, HeroCity.Engine.Color.white.ToRaylib(alpha));
+        DrawTextEx(fonts.Regular, wrapped, new Vector2(MathF.Round(plate.X + pad), MathF.Round(plate.Y + pad)), size, 0f, HeroCity.Engine.Color.white.ToRaylib(alpha));
+    }
+
+    // Long messages (a recovered save, a review request) break between words so they stay on screen.
+    string Wrap(string message)
+    {
+        if (MeasureTextEx(fonts.Regular, message, FontSize, 0f).X <= MaxLineWidth)
+        {
+            return message;
+        }
+
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in message.Split(' '))
+        {
+            var candidate = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && MeasureTextEx(fonts.Regular, candidate, FontSize, 0f).X > MaxLineWidth)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else
+            {
+                line = candidate;
+            }
+        }
+
+        lines.Add(line);
+        return string.Join('\n', lines);
     }
 }

@@ -46,6 +46,12 @@ public sealed class AppStartup : IDisposable
 
         ApplyAdOptions(options);
         Bootstrap.Start(options.Scene);
+
+        // A recovered save is news the player should hear, not only the log.
+        if (PlayerPrefs.LastLoadReport.RecoveredFromDamage)
+        {
+            Toast.Show(PlayerPrefs.LastLoadReport.Message, isLong: true);
+        }
         if (options.DemoAds is { Count: > 0 } demoAds)
         {
             AdsDemo.Start(demoAds);
