@@ -35,6 +35,8 @@ public static class KitPlayground
         revive.health = hero.health;
         revive.startPoint = HeroStart;
         KitPlaygroundHud.Build(hero.controller);
+        SceneMusic.Add("gameplaymusic");
+        new GameObject("Return To Title").AddComponent<ReturnToTitle>().loading = LoadingScreens.CreateLoadingScript();
 
         var spawner = new GameObject("Enemy Spawner").AddComponent<KitPlaygroundSpawner>();
         spawner.count = EnemyCount;

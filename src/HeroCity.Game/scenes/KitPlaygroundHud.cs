@@ -7,7 +7,7 @@ namespace HeroCity.Game.Scenes;
 /// <summary>The playground's bars: the hero's health and stamina, top left, and a line of controls along the bottom.</summary>
 public sealed class KitPlaygroundHud : Behaviour
 {
-    public const string Controls = "WASD move  |  right mouse look  |  J or click punch  |  Space jump, parachute  |  Shift sprint  |  Tab lock on";
+    public const string Controls = "WASD move  |  right mouse look  |  J punch  |  Space jump, parachute  |  Shift sprint  |  Tab lock on  |  Esc title";
 
     public ThirdPersonController controller = null!;
 

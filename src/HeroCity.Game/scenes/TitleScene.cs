@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.City;
 
 namespace HeroCity.Game.Scenes;
 
@@ -9,13 +10,13 @@ public static class TitleScene
     public const string Name = "Title";
 
     /// <summary>Shown when Play is pressed, until the menus exist.</summary>
-    public const string PlayMessage = "The city opens soon!";
 
     public const string Subtitle = "Save the city. Become its hero.";
 
     public static void Build(Scene scene)
     {
         Look();
+        SceneMusic.Add("mainmenumusic");
         var sun = new GameObject("Sun");
         sun.transform.rotation = Mathq.Euler(48f, 28f, 0f);
         var light = sun.AddComponent<Light>();
@@ -75,7 +76,17 @@ public static class TitleScene
         var shade = UiBuild.Image("Play Shadow", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(400f, 124f), new Color(0.35f, 0.12f, 0f, 0.55f));
         shade.cornerRadius = 62f;
         shade.raycastTarget = false;
-        var play = UiBuild.Button("Play", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(400f, 124f), Color.Hex("#FF8F1F"), () => Toast.Show(PlayMessage, false));
+        // Until the menus arrive, Play opens the playground, where the hero can already run and fight.
+        var loading = LoadingScreens.CreateLoadingScript();
+        var play = UiBuild.Button("Play", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(400f, 124f), Color.Hex("#FF8F1F"), () =>
+        {
+            if (SoundManager.instance != null)
+            {
+                SoundManager.instance.PlaySoundsOneShot("click");
+            }
+
+            loading.Scene(KitPlayground.Name);
+        });
         ((Image)play.targetGraphic!).cornerRadius = 62f;
         UiBuild.Label("Label", play, "Play", 68, Color.white, bold: true);
     }

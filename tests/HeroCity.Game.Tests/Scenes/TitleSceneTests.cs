@@ -1,4 +1,5 @@
 using HeroCity.Engine;
+using HeroCity.Game.City;
 using HeroCity.Game.Scenes;
 
 namespace HeroCity.Game.Tests.Scenes;
@@ -6,13 +7,24 @@ namespace HeroCity.Game.Tests.Scenes;
 public class TitleSceneTests : GameTest
 {
     [Fact]
-    public void Play_says_the_city_opens_soon()
+    public void Play_opens_the_playground_behind_a_full_loading_bar_and_pause_comes_back()
     {
         Bootstrap.Start(TitleScene.Name);
         EngineLoop.Step(3);
+        Assert.Same(SoundManager.instance!.Musics[0], SoundManager.instance.Music.clip);
+
         UiTest.ClickButton("Play");
-        EngineLoop.Step(1);
-        Assert.Equal(TitleScene.PlayMessage, Toast.Message);
+        EngineLoop.Advance(2f);
+        Assert.Equal(TitleScene.Name, SceneManager.GetActiveScene().name);
+        EngineLoop.Advance(4f);
+        Assert.Equal(KitPlayground.Name, SceneManager.GetActiveScene().name);
+        EngineLoop.Step(2);
+        Assert.Same(SoundManager.instance.Musics[2], SoundManager.instance.Music.clip);
+
+        var input = TestInput.Install();
+        input.Tap(KeyCode.Escape);
+        EngineLoop.Advance(6f);
+        Assert.Equal(TitleScene.Name, SceneManager.GetActiveScene().name);
     }
 
     [Fact]

@@ -1,0 +1,20 @@
+using HeroCity.Engine;
+using HeroCity.Game.Frontend;
+
+namespace HeroCity.Game.Scenes;
+
+/// <summary>Back to the title screen through the loading screen when the player presses pause (Esc or Start).</summary>
+public sealed class ReturnToTitle : Behaviour
+{
+    public LoadingScript loading = null!;
+    bool leaving;
+
+    protected override void Update()
+    {
+        if (!leaving && Input.GetActionDown("Pause"))
+        {
+            leaving = true;
+            loading.Scene(TitleScene.Name);
+        }
+    }
+}
