@@ -14,6 +14,7 @@ internal static class CityBlocks
     [
         Color.Hex("#C9D6E3"), Color.Hex("#E8D9C0"), Color.Hex("#D7C4D9"), Color.Hex("#C7DCC8"),
         Color.Hex("#E6C9B5"), Color.Hex("#9FB7D0"), Color.Hex("#DDD6C8"), Color.Hex("#B8C2CC"),
+        Color.Hex("#D98C7A"), Color.Hex("#6FB7AE"), Color.Hex("#E8B86A"), Color.Hex("#8A94C8"),
     ];
 
     /// <summary>Parks sit on these blocks (column, row): two in the middle, two at opposite corners.</summary>

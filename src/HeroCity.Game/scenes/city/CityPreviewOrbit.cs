@@ -6,9 +6,9 @@ namespace HeroCity.Game.Scenes;
 /// <summary>Circles the camera slowly round the city centre, high up, always looking at it.</summary>
 public sealed class CityPreviewOrbit : Behaviour
 {
-    public float radius = 230f;
+    public float radius = 215f;
 
-    public float height = 140f;
+    public float height = 115f;
 
     /// <summary>Degrees per second.</summary>
     public float speed = 4f;

@@ -111,7 +111,7 @@ internal static class CityRoads
         var go = CityLayout.Empty("Vehicle Spawner", parent, Vector3.Zero);
         var spawner = go.AddComponent<VehicleSpawner>();
         spawner.numberOfVehicles = 14;
-        spawner.spawnDelay = 1.2f;
+        spawner.spawnDelay = 0.8f;
         spawner.Waypoints = [main, square, flyOver];
         spawner.vehicleTemplates =
         [
