@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace HeroCity.Game.Tests.Render;
 
@@ -42,7 +43,7 @@ internal sealed class TestDisplay : IDisposable
 
         for (var n = 90 + (Environment.ProcessId % 50); n < 250; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            if (!ClaimStale(n))
             {
                 continue;
             }
@@ -92,11 +93,42 @@ internal sealed class TestDisplay : IDisposable
         return null;
     }
 
+    /// <summary>True when display <paramref name="n"/> is free, clearing the lock a killed server left behind.</summary>
+    static bool ClaimStale(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        var socket = $"/tmp/.X11-unix/X{n}";
+        if (!File.Exists(lockFile) && !File.Exists(socket))
+        {
+            return true;
+        }
+
+        if (File.Exists(lockFile) && int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && Directory.Exists($"/proc/{pid}"))
+        {
+            return false;
+        }
+
+        try
+        {
+            File.Delete(lockFile);
+            File.Delete(socket);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    static extern int SendSignal(int pid, int signal);
+
     static void Stop(Process p)
     {
         try
         {
-            if (!p.HasExited)
+            // A polite stop lets Xvfb remove its lock and socket; a hard kill only when it will not go.
+            if (!p.HasExited && (SendSignal(p.Id, 15) != 0 || !p.WaitForExit(3000)))
             {
                 p.Kill();
                 p.WaitForExit(5000);
