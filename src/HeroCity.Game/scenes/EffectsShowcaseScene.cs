@@ -32,13 +32,7 @@ public static class EffectsShowcaseScene
 
     public static void Build(Scene scene)
     {
-        Look();
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Mathq.Euler(50f, 35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = Color.Hex("#FFF1D6");
-        light.intensity = 1.1f;
-        RenderSettings.sun = light;
+        DaylightLook.Apply(0.004f, 50f, 35f, 1.1f);
 
         var ground = Primitives.Create(PrimitiveType.Plane, "Yard", Color.Hex("#B9C2CC"), null, new Vector3(0f, 0f, 10f), new Vector3(8f, 1f, 6f));
         ground.GetComponent<MeshRenderer>()!.material.mainTexture = TextureKeys.Pavement;
@@ -343,15 +337,5 @@ public static class EffectsShowcaseScene
         plate.raycastTarget = false;
         plate.gameObject.AddComponent<EffectsShowcaseLabel>().worldPoint = feet;
         UiBuild.Label("Text", plate, text, 24, Color.white, bold: true);
-    }
-
-    static void Look()
-    {
-        RenderSettings.skyTopColor = Color.Hex("#4F9BF0");
-        RenderSettings.skyHorizonColor = Color.Hex("#D6ECFA");
-        RenderSettings.fogColor = Color.Hex("#D6ECFA");
-        RenderSettings.fog = true;
-        RenderSettings.fogDensity = 0.004f;
-        RenderSettings.ambientLight = Color.Hex("#8E9CB8");
     }
 }

@@ -27,7 +27,7 @@ public static class KitPlayground
     {
         LayerMask.SetLayerName(KitPlaygroundHero.Layer, KitPlaygroundHero.LayerName);
         LayerMask.SetLayerName(KitPlaygroundEnemies.Layer, KitPlaygroundEnemies.LayerName);
-        Look();
+        DaylightLook.Apply(0.01f, 50f, 30f);
         KitPlaygroundWorld.Build();
 
         var hero = KitPlaygroundHero.Build(HeroStart, 0f, WorldMask);
@@ -65,21 +65,5 @@ public static class KitPlayground
         }
 
         return points;
-    }
-
-    static void Look()
-    {
-        RenderSettings.skyTopColor = Color.Hex("#4F9BF0");
-        RenderSettings.skyHorizonColor = Color.Hex("#D6ECFA");
-        RenderSettings.fogColor = Color.Hex("#D6ECFA");
-        RenderSettings.fog = true;
-        RenderSettings.fogDensity = 0.01f;
-        RenderSettings.ambientLight = Color.Hex("#8E9CB8");
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Mathq.Euler(50f, 30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = Color.Hex("#FFF1D6");
-        light.intensity = 1.05f;
-        RenderSettings.sun = light;
     }
 }

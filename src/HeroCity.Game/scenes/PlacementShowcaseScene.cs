@@ -24,17 +24,7 @@ public static class PlacementShowcaseScene
 
     public static void Build(Scene scene)
     {
-        RenderSettings.skyTopColor = Color.Hex("#4F9BF0");
-        RenderSettings.skyHorizonColor = Color.Hex("#D6ECFA");
-        RenderSettings.fogColor = Color.Hex("#D6ECFA");
-        RenderSettings.fog = true;
-        RenderSettings.fogDensity = 0.009f;
-        RenderSettings.ambientLight = Color.Hex("#8E9CB8");
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Mathq.Euler(48f, 28f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = Color.Hex("#FFF1D6");
-        RenderSettings.sun = light;
+        DaylightLook.Apply(0.009f, 48f, 28f, 1f);
 
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         cameraObject.transform.position = new Vector3(0f, 3.2f, 1f);

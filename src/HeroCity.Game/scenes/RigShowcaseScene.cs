@@ -23,13 +23,7 @@ public static class RigShowcaseScene
 
     public static void Build(Scene scene)
     {
-        Look();
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Mathq.Euler(50f, 150f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = Color.Hex("#FFF1D6");
-        light.intensity = 1.1f;
-        RenderSettings.sun = light;
+        DaylightLook.Apply(0.004f, 50f, 150f, 1.1f);
 
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = camera.AddComponent<Camera>();
@@ -221,15 +215,5 @@ public static class RigShowcaseScene
         plate.raycastTarget = false;
         plate.gameObject.AddComponent<RigShowcaseLabel>().worldPoint = feet;
         UiBuild.Label("Text", plate, text, 24, Color.white, bold: true);
-    }
-
-    static void Look()
-    {
-        RenderSettings.skyTopColor = Color.Hex("#4F9BF0");
-        RenderSettings.skyHorizonColor = Color.Hex("#D6ECFA");
-        RenderSettings.fogColor = Color.Hex("#D6ECFA");
-        RenderSettings.fog = true;
-        RenderSettings.fogDensity = 0.004f;
-        RenderSettings.ambientLight = Color.Hex("#8E9CB8");
     }
 }

@@ -15,14 +15,8 @@ public static class TitleScene
 
     public static void Build(Scene scene)
     {
-        Look();
+        DaylightLook.Apply(0.009f, 48f, 28f);
         SceneMusic.Add("mainmenumusic");
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Mathq.Euler(48f, 28f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = Color.Hex("#FFF1D6");
-        light.intensity = 1.05f;
-        RenderSettings.sun = light;
 
         var camera = new GameObject("Main Camera");
         camera.tag = "MainCamera";
@@ -40,16 +34,6 @@ public static class TitleScene
         TitleCity.Build();
         HeroFigure.Build("Hero", new Vector3(0f, 0.04f, 0f), 1.6f);
         Menu();
-    }
-
-    static void Look()
-    {
-        RenderSettings.skyTopColor = Color.Hex("#4F9BF0");
-        RenderSettings.skyHorizonColor = Color.Hex("#D6ECFA");
-        RenderSettings.fogColor = Color.Hex("#D6ECFA");
-        RenderSettings.fog = true;
-        RenderSettings.fogDensity = 0.009f;
-        RenderSettings.ambientLight = Color.Hex("#8E9CB8");
     }
 
     static void Menu()

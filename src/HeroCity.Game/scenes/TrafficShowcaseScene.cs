@@ -21,13 +21,7 @@ public static class TrafficShowcaseScene
 
     public static void Build(Scene scene)
     {
-        Look();
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Mathq.Euler(52f, 30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = Color.Hex("#FFF1D6");
-        light.intensity = 1.05f;
-        RenderSettings.sun = light;
+        DaylightLook.Apply(0.006f, 52f, 30f, 1.05f);
 
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
         camera.transform.position = new Vector3(-4f, 27f, -33f);
@@ -42,16 +36,6 @@ public static class TrafficShowcaseScene
         Spawner(main, square);
         Crosser();
         Ambience();
-    }
-
-    static void Look()
-    {
-        RenderSettings.skyTopColor = Color.Hex("#4F9BF0");
-        RenderSettings.skyHorizonColor = Color.Hex("#D6ECFA");
-        RenderSettings.fogColor = Color.Hex("#D6ECFA");
-        RenderSettings.fog = true;
-        RenderSettings.fogDensity = 0.006f;
-        RenderSettings.ambientLight = Color.Hex("#8E9CB8");
     }
 
     static void Ground()

@@ -13,19 +13,7 @@ public static class CityPreviewScene
 
     public static void Build(Scene scene)
     {
-        RenderSettings.skyTopColor = Color.Hex("#4F9BF0");
-        RenderSettings.skyHorizonColor = Color.Hex("#D6ECFA");
-        RenderSettings.fogColor = Color.Hex("#D6ECFA");
-        RenderSettings.fog = true;
-        RenderSettings.fogDensity = 0.0022f;
-        RenderSettings.ambientLight = Color.Hex("#8E9CB8");
-
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Mathq.Euler(50f, 35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = Color.Hex("#FFF1D6");
-        light.intensity = 1.05f;
-        RenderSettings.sun = light;
+        DaylightLook.Apply(0.0022f, 50f, 35f);
 
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = camera.AddComponent<Camera>();
