@@ -48,8 +48,10 @@ internal sealed class TestDisplay : IDisposable
                 continue;
             }
 
+            // -noreset: without it the server resets whenever its last client leaves, and a client arriving then (the
+            // game after its own display check) is refused.
             var info = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" })
             {
                 info.ArgumentList.Add(a);
             }
@@ -65,7 +67,7 @@ internal sealed class TestDisplay : IDisposable
             var deadline = Stopwatch.StartNew();
             while (deadline.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{n}"))
+                if (Answers($"/tmp/.X11-unix/X{n}") && !p.HasExited)
                 {
                     return new TestDisplay($":{n}", p, "");
                 }
@@ -115,6 +117,26 @@ internal sealed class TestDisplay : IDisposable
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The server accepts connections on its socket (the file appears a moment before it listens).</summary>
+    static bool Answers(string socketPath)
+    {
+        if (!File.Exists(socketPath))
+        {
+            return false;
+        }
+
+        try
+        {
+            using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+            socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(socketPath));
+            return true;
+        }
+        catch (System.Net.Sockets.SocketException)
         {
             return false;
         }
