@@ -1,0 +1,51 @@
+namespace HeroCity.Game.City;
+
+// Operations other subsystems call; their bodies land with the city controller.
+public sealed partial class GameManager
+{
+    public void PlayerFailed()
+    {
+    }
+
+    public void EnableRotationCamera()
+    {
+    }
+
+    public void PlayHulk()
+    {
+    }
+
+    public void StopHulk()
+    {
+    }
+
+    public void FirstTimeKillCounter()
+    {
+    }
+
+    public void EnableObjectivePanel()
+    {
+    }
+
+    public void Landed(bool check) => PlayerLanded = check;
+
+    public void ActivePowerButtons(string powerName)
+    {
+    }
+
+    public void ShowJumpAdIcon()
+    {
+    }
+
+    public void GamePause()
+    {
+    }
+
+    public void GameResume()
+    {
+    }
+
+    public void JumpOverPlane()
+    {
+    }
+}
