@@ -48,4 +48,32 @@ public sealed partial class GameManager
     public void JumpOverPlane()
     {
     }
+
+    public void Home()
+    {
+    }
+
+    public void RestartLevel()
+    {
+    }
+
+    public void ModeSelect()
+    {
+    }
+
+    public void RewardRevive()
+    {
+    }
+
+    public void HideFirstPlayPanel()
+    {
+    }
+
+    public void CallReward2000CoinsVideo()
+    {
+    }
+
+    public void ShowHulk()
+    {
+    }
 }

@@ -9,6 +9,18 @@ public sealed class TargetManager : Behaviour
 
     static TargetManager() => GameStatics.Register(() => Instance = null);
 
+    // Scene data, set by the scene builder.
+    internal GameObject _targetPanel = null!;
+    internal GameObject _successPanel = null!;
+    internal GameObject[] PlayerActiveAssetsToDisable = [];
+    internal Text _targetPanelText = null!;
+    internal GameObject _bgBar = null!;
+    internal Text _totalTimeText = null!;
+    internal Text _totalTargetText = null!;
+    internal int _minTargets = 5;
+    internal int _maxTargets = 13;
+    internal int[] _totalTimeAvailables = [90, 120, 180];
+
     protected override void Awake() => Instance = this;
 
     public void ShowTargetsPanel()
