@@ -29,9 +29,10 @@ public sealed class StoryManager : Behaviour
     /// <summary>Kills reported by the current wave's enemies.</summary>
     public int enemiesKilled;
 
-    public void CheckEnemies()
-    {
-    }
+    /// <summary>How often the wave has been checked for being cleared (the missions act on it later).</summary>
+    public int waveChecks;
+
+    public void CheckEnemies() => waveChecks++;
 
     public void EnemyKilled() => enemiesKilled++;
 }

@@ -1,0 +1,32 @@
+using System.Collections;
+using HeroCity.Engine;
+
+namespace HeroCity.Game.Enemies;
+
+/// <summary>On a particle effect: an enemy its particles hit is removed 2.6 s later, without counting a kill.</summary>
+public sealed class AiDamageTaker : Behaviour
+{
+    static readonly WaitForSeconds RemoveWait = new(2.6f);
+
+    // The enemy hit most recently; a later hit replaces it before earlier removals run.
+    GameObject? Enemy;
+
+    protected override void OnParticleCollision(GameObject other)
+    {
+        if (!other.CompareTag("Enemy"))
+        {
+            return;
+        }
+
+        Enemy = other;
+        StartCoroutine(RemoveEnemy());
+    }
+
+    IEnumerator RemoveEnemy()
+    {
+        yield return RemoveWait;
+
+        // Whatever is stored now: a second hit within the wait makes both removals take the later enemy.
+        Destroy(Enemy);
+    }
+}
