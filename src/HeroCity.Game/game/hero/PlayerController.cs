@@ -1,26 +1,141 @@
 using HeroCity.Engine;
+using HeroCity.Game.City;
+using HeroCity.Kits.ThirdPerson;
 
 namespace HeroCity.Game.Hero;
 
-/// <summary>The hero's own controller around the character kit: reach, animation and camera sets, power buttons.</summary>
+/// <summary>
+/// The hero's own controller around the character kit: notices enemies within reach, switches the hero's
+/// animation and camera sets (parachute, rope, climb) and shows or hides the power buttons.
+/// </summary>
 public sealed class PlayerController : Behaviour
 {
+    const string EnemyTag = "Enemy";
+
     public static PlayerController instance = null!;
 
     static PlayerController() => GameStatics.Register(() => instance = null!);
 
+    /// <summary>The city controller, taken when the hero is created (the city controller is created first).</summary>
+    public GameManager gameManager = null!;
+
+    public LockOn lockOn = null!;
+
+    /// <summary>A special attack that ends picks the climbing set instead of the walking one.</summary>
+    public bool CollidedWithWall;
+
+    /// <summary>The next <see cref="ChangeParachuteAnimator"/> enters the parachute look; spent by the first call.</summary>
+    public bool ActiveParachuteAnimator = true;
+
     /// <summary>An enemy is within reach; drives the lock-on.</summary>
     public bool DetectTarget;
 
+    /// <summary>Ground crack shown after a hard landing and a jump return.</summary>
+    public GameObject CrackParticle = null!;
+
+    /// <summary>The hero's reach trigger.</summary>
+    public SphereCollider Collider = null!;
+
+    /// <summary>The enemy that last came within reach; empty once any enemy leaves.</summary>
+    [Optional]
     public Transform? EnemyRef;
 
-    protected override void Awake() => instance = this;
+    /// <summary>Where the rope leaves the hero.</summary>
+    [Optional]
+    public Transform? GrapplingHookLauncher;
 
+    public AnimatorController MainAnimatorController = null!;
+    public AnimatorController ParachuteAnimator = null!;
+    public AnimatorController FreeClimbAnimator = null!;
+
+    public ParachuteController ParachuteController = null!;
+    public Animator PlayerAnimator = null!;
+    public ThirdPersonCamera thirdPersonCamera = null!;
+    public CameraStateList ParachuteCameraState = null!;
+    public CameraStateList DefaultCamState = null!;
+    public ThirdPersonController thirdPersonController = null!;
+    public MeleeCombatInput meleeInput = null!;
+    public WallClimb wallClimb = null!;
+
+    /// <summary>The power-button container.</summary>
+    public GameObject ActionButtons = null!;
+
+    protected override void Awake()
+    {
+        instance = this;
+        gameManager = GameManager.instance;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(EnemyTag))
+        {
+            DetectTarget = true;
+            EnemyRef = other.transform;
+        }
+    }
+
+    // Any enemy leaving clears the reach, even with another one still inside: the next one to enter sets it again.
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag(EnemyTag))
+        {
+            DetectTarget = false;
+            EnemyRef = null;
+        }
+    }
+
+    public void ChangeDetectTarget(bool check) => DetectTarget = check;
+
+    /// <summary>Locks onto the nearest enemy for a special attack; the reach and the lock come back 2 s later.</summary>
+    public void TargetLock()
+    {
+        DetectTarget = false;
+        lockOn.Lock(true);
+        Invoke(nameof(ResetTarget), 2f);
+    }
+
+    /// <summary>Ends a special attack or a rocket launch: animation set back, reach on again, lock released.</summary>
+    public void ResetTarget()
+    {
+        PlayerAnimator.runtimeAnimatorController = CollidedWithWall ? FreeClimbAnimator : MainAnimatorController;
+        Collider.enabled = true;
+        DetectTarget = true;
+        lockOn.Lock(false);
+    }
+
+    /// <summary>
+    /// One-way toggle: the first call enters the parachute look (keeping the animation set when the camera is
+    /// already on the parachute list); every later call restores the normal look and shows the rope button.
+    /// </summary>
     public void ChangeParachuteAnimator()
     {
+        if (ActiveParachuteAnimator)
+        {
+            if (thirdPersonCamera.cameraStateList != ParachuteCameraState)
+            {
+                PlayerAnimator.runtimeAnimatorController = ParachuteAnimator;
+            }
+
+            thirdPersonCamera.cameraStateList = ParachuteCameraState;
+            ActiveParachuteAnimator = false;
+            return;
+        }
+
+        thirdPersonCamera.cameraStateList = DefaultCamState;
+        PlayerAnimator.runtimeAnimatorController = MainAnimatorController;
+        gameManager.GrapplingBtn.SetActive(true);
     }
 
-    public void DisableActionBtns(bool condition)
+    /// <summary>True swaps the normal hero model for the rope-swinging one; false swaps back.</summary>
+    public void ChangeRopeAnimator(bool check)
     {
+        gameManager.MainCharacter.SetActive(!check);
+        gameManager.GrapplingCharacter.SetActive(check);
     }
+
+    public void ChangeFreeWalkAni() => PlayerAnimator.runtimeAnimatorController = MainAnimatorController;
+
+    /// <summary>True shows the power buttons, false hides them (the name notwithstanding).</summary>
+    public void DisableActionBtns(bool condition) => ActionButtons.SetActive(condition);
 }
