@@ -9,6 +9,8 @@ public static class GameScenes
     public static void Register()
     {
         SceneManager.Register(new SceneDefinition(TitleScene.Name, 0, TitleScene.Build));
+        SceneManager.Register(new SceneDefinition(GameplayScene.Name, GameplayScene.BuildIndex, GameplayScene.Build));
+        SceneManager.Register(new SceneDefinition(WavesScene.Name, WavesScene.BuildIndex, WavesScene.Build));
         SceneManager.Register(new SceneDefinition(PlacementShowcaseScene.Name, PlacementShowcaseScene.BuildIndex, PlacementShowcaseScene.Build));
         SceneManager.Register(new SceneDefinition(RigShowcaseScene.Name, RigShowcaseScene.BuildIndex, RigShowcaseScene.Build));
         SceneManager.Register(new SceneDefinition(EffectsShowcaseScene.Name, EffectsShowcaseScene.BuildIndex, EffectsShowcaseScene.Build));

@@ -1,0 +1,195 @@
+using System.Numerics;
+using HeroCity.Engine;
+using HeroCity.Game.City;
+using HeroCity.Kits.Effects;
+using HeroCity.Kits.Models;
+using HeroCity.Kits.Rigs;
+using HeroCity.Kits.ThirdPerson;
+
+namespace HeroCity.Game.Scenes;
+
+/// <summary>
+/// Builds the city's hero: a dynamic capsule with the whole character kit, the garage's head, skin and pets,
+/// the four hero models (walking, rope swing, parachute, special attack) each with its toilet look, normal
+/// body, camera head and head bone, the parachute canopy, and the third-person camera.
+/// The game's own hooks into the kit are the hero controller's; this only builds and places.
+/// </summary>
+public static class GameplayHeroBuild
+{
+    public const int Layer = 8;
+    public const string LayerName = "Player";
+
+    /// <summary>Names of the four hero models, in the order of the look arrays.</summary>
+    public static readonly string[] ModelNames = ["MainCharacter", "GrapplingCharacter", "ParachuteCharacter", "SpecialAttack"];
+
+    static readonly PetKind[] PetKinds = [PetKind.Dog, PetKind.Cat, PetKind.Dragon];
+
+    public static GameplayHero Build(Vector3 position, int cullingMask)
+    {
+        var root = new GameObject("Player") { tag = "Player", layer = Layer };
+        root.transform.position = position;
+        var body = root.AddComponent<Rigidbody>();
+        body.mass = 70f;
+        body.interpolation = RigidbodyInterpolation.Interpolate;
+        body.constraints = RigidbodyConstraints.FreezeRotation;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.35f;
+        capsule.height = 1.8f;
+        capsule.center = new Vector3(0f, 0.9f, 0f);
+
+        var head = Math.Clamp(GameConstants.slctdHead, 0, HeroHeads.Names.Count - 1);
+        var skin = Math.Max(0, GameConstants.slctdTexture);
+        var models = new GameObject[ModelNames.Length];
+        var toilets = new GameObject[ModelNames.Length];
+        var bodies = new GameObject[ModelNames.Length];
+        var cameraHeads = new GameObject[ModelNames.Length];
+        var headRigs = new Transform[ModelNames.Length];
+        for (var i = 0; i < ModelNames.Length; i++)
+        {
+            var look = new GameObject(ModelNames[i]) { layer = Layer };
+            look.transform.SetParent(root.transform, false);
+            var figure = HeroModel.Build("Hero Body", head, skin, look.transform, animated: i == 0);
+            var skeleton = figure.GetComponent<HumanoidSkeleton>()!;
+            Pose(skeleton, i);
+            var scheme = HeroSkins.At(skin);
+            toilets[i] = ToiletFigure.Build("Toilet Look", look.transform, Color.Hex("#F2C09A"), Color.Hex("#7FD8FF"), scheme.suit);
+            toilets[i].SetActive(false);
+            cameraHeads[i] = CameraHead(skeleton);
+            cameraHeads[i].SetActive(false);
+            models[i] = look;
+            bodies[i] = figure;
+            headRigs[i] = skeleton.headSlot;
+            look.SetActive(i == 0);
+        }
+
+        var animator = bodies[0].GetComponent<Animator>()!;
+        var main = animator.runtimeAnimatorController!;
+
+        var health = root.AddComponent<Health>();
+        health.maxHealth = 200f;
+        var controller = root.AddComponent<ThirdPersonController>();
+        controller.groundLayer = cullingMask;
+        var camera = BuildCamera(root.transform, cullingMask, out var defaultStates, out var parachuteStates);
+
+        var input = root.AddComponent<ThirdPersonInput>();
+        input.controller = controller;
+        input.heroCamera = camera;
+        var melee = root.AddComponent<MeleeCombatInput>();
+        melee.controller = controller;
+        var lockOn = root.AddComponent<LockOn>();
+        lockOn.controller = controller;
+        lockOn.heroCamera = camera;
+        var climb = root.AddComponent<WallClimb>();
+        climb.controller = controller;
+
+        var canopy = Canopy(root.transform);
+        canopy.SetActive(false);
+        var parachute = root.AddComponent<ParachuteController>();
+        parachute.controller = controller;
+        parachute.canopy = canopy;
+
+        var pets = new GameObject[PetKinds.Length];
+        for (var i = 0; i < pets.Length; i++)
+        {
+            pets[i] = PetModel.Build($"Pet {PetKinds[i]}", PetKinds[i], root.transform);
+            pets[i].transform.localPosition = new Vector3(0.9f, 0f, -0.6f);
+            // The pets start hidden and never wake before they are shown, so their rig is bound here.
+            var rig = pets[i].GetComponentInChildren<PetRig>()!;
+            rig.animator = pets[i].GetComponentInChildren<Animator>();
+            rig.skeleton = pets[i].GetComponentInChildren<PetSkeleton>();
+            pets[i].SetActive(false);
+        }
+
+        var crack = ParticlePresets.DustCrack(root.transform, Vector3.Zero, 1.2f);
+        crack.SetActive(false);
+        var trail = ParticlePresets.SprintTrail(root.transform, new Vector3(0f, 1f, -0.3f));
+        trail.SetActive(false);
+        controller.onSprintStart.AddListener(() => trail.SetActive(true));
+        controller.onSprintEnd.AddListener(() => trail.SetActive(false));
+
+        var sparks = ParticlePresets.Sparks(null, position, 0.8f);
+        sparks.SetActive(false);
+        melee.onHit.AddListener(h =>
+        {
+            sparks.transform.position = h.transform.position + new Vector3(0f, 1.3f, 0f);
+            sparks.SetActive(false);
+            sparks.SetActive(true);
+        });
+
+        return new GameplayHero(root, controller, input, melee, parachute, climb, lockOn, health, camera, defaultStates, parachuteStates,
+            animator, main, HumanoidControllers.Parachute(), HumanoidControllers.FreeClimb(), models, toilets, bodies, cameraHeads, headRigs, pets, canopy, crack, trail);
+    }
+
+    /// <summary>The still poses of the three alternative models: one arm up on the rope, both up under the canopy, a fist thrust forward.</summary>
+    static void Pose(HumanoidSkeleton s, int model)
+    {
+        switch (model)
+        {
+            case 1:
+                s.shoulderR.localRotation = Mathq.Euler(0f, 0f, 160f);
+                break;
+            case 2:
+                s.shoulderL.localRotation = Mathq.Euler(0f, 0f, -150f);
+                s.shoulderR.localRotation = Mathq.Euler(0f, 0f, 150f);
+                s.legL.localRotation = Mathq.Euler(-20f, 0f, 0f);
+                break;
+            case 3:
+                s.shoulderR.localRotation = Mathq.Euler(-90f, 0f, 0f);
+                s.shoulderL.localRotation = Mathq.Euler(30f, 0f, 0f);
+                break;
+        }
+    }
+
+    /// <summary>The camera head sits on the neck beside the head bone, so shrinking the bone leaves it standing.</summary>
+    static GameObject CameraHead(HumanoidSkeleton s)
+    {
+        var holder = new GameObject("Camera Head");
+        holder.transform.SetParent(s.neck, false);
+        holder.transform.localPosition = s.headSlot.localPosition;
+        var heads = HeroHeads.BuildAll(holder.transform, new Material(Color.Hex("#23252B")));
+        for (var i = 0; i < heads.Length; i++)
+        {
+            heads[i].SetActive(i == 1);
+        }
+
+        return holder;
+    }
+
+    static ThirdPersonCamera BuildCamera(Transform hero, int cullingMask, out CameraStateList defaultStates, out CameraStateList parachuteStates)
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = go.AddComponent<Camera>();
+        cam.nearClipPlane = 0.1f;
+        cam.farClipPlane = 700f;
+        defaultStates = new CameraStateList("Default", new CameraState("Default") { fieldOfView = 60f, distance = 5.2f, height = 1.8f, sideOffset = 0.4f });
+        parachuteStates = new CameraStateList("Parachute", new CameraState("Default") { fieldOfView = 70f, distance = 8.5f, height = 2.8f, sideOffset = 0f });
+        var tp = go.AddComponent<ThirdPersonCamera>();
+        tp.target = hero;
+        tp.cullingLayer = cullingMask;
+        tp.cameraStateList = defaultStates;
+        return tp;
+    }
+
+    /// <summary>A striped canopy on two lines above the hero.</summary>
+    static GameObject Canopy(Transform hero)
+    {
+        var canopy = new GameObject("Parachute Canopy");
+        canopy.transform.SetParent(hero, false);
+        canopy.transform.localPosition = new Vector3(0f, 4.2f, 0f);
+        string[] colours = ["#FF3B5C", "#FFFFFF", "#FF3B5C", "#FFFFFF", "#FF3B5C"];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var x = (i - 2) * 0.9f;
+            var panel = Primitives.Create(PrimitiveType.Cube, "Panel", Color.Hex(colours[i]), canopy.transform, new Vector3(x, -MathF.Abs(x) * 0.25f, 0f), new Vector3(0.92f, 0.12f, 2.2f));
+            panel.transform.localRotation = Mathq.Euler(0f, 0f, -x * 14f);
+        }
+
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var line = Primitives.Create(PrimitiveType.Cylinder, "Line", Color.Hex("#3A3A44"), canopy.transform, new Vector3(side * 1.1f, -1.5f, 0f), new Vector3(0.04f, 1.5f, 0.04f));
+            line.transform.localRotation = Mathq.Euler(0f, 0f, side * 20f);
+        }
+
+        return canopy;
+    }
+}
