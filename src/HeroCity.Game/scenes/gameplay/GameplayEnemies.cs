@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.Enemies;
 using HeroCity.Kits.Effects;
 using HeroCity.Kits.Models;
 using HeroCity.Kits.ThirdPerson;
@@ -8,7 +9,7 @@ namespace HeroCity.Game.Scenes;
 
 /// <summary>
 /// The city's melee enemy templates. Each enemy carries two looks: the toilet figure (shown in every mode but
-/// "skibidi") over the normal body, which it hides, and on the body's head slot the plain face and the camera
+/// "skibidi") over the normal body, which it then hides, and on the body's head slot the plain face and the camera
 /// head ("skibidi": the camera head shows and the face shrinks to nothing). Fire shows on death.
 /// The boss is the same enemy twice the size, with a red accent, more health and a heavier blow.
 /// </summary>
@@ -19,29 +20,18 @@ public static class GameplayEnemies
     public const string EnemyName = "City Enemy";
     public const string BossName = "City Boss";
 
-    /// <summary>
-    /// Body mass of an ordinary enemy. The death launch is an impulse of (position + (0, 80, 0)) × 8: at this
-    /// mass a kill in the middle of the city throws the body about 10 units up, one near the edge flies
-    /// further out, and the boundary walls and the kill plane stop the rest.
-    /// </summary>
-    public const float EnemyMass = 45f;
-
-    public const float BossMass = 140f;
-
     static readonly Color Skin = Color.Hex("#7BC043");
     static readonly Color Eyes = Color.Hex("#FFE14D");
     static readonly Color Band = Color.Hex("#3C6E2A");
     static readonly Color BossBand = Color.Hex("#E02424");
 
-    /// <summary>The look pieces of one built enemy, for the behaviours that switch them.</summary>
-    public sealed record Look(GameObject Toilet, GameObject Body, GameObject CameraFace, Transform Face, GameObject Fire);
+    /// <summary>The ordinary enemy; a revived one reappears at one of <paramref name="spawnPoints"/>.</summary>
+    public static Template Enemy(Transform[] spawnPoints, StoryManager story) => new(EnemyName, () => Build(false, spawnPoints, story));
 
-    public static Template Enemy() => new(EnemyName, () => Build(boss: false));
-
-    public static Template Boss() => new(BossName, () => Build(boss: true));
+    public static Template Boss(Transform[] spawnPoints, StoryManager story) => new(BossName, () => Build(true, spawnPoints, story));
 
     /// <summary>Builds one enemy facing +Z with its feet at the origin.</summary>
-    public static GameObject Build(bool boss)
+    public static GameObject Build(bool boss, Transform[] spawnPoints, StoryManager story)
     {
         var size = boss ? EnemyModel.BossScale : 1f;
         var root = new GameObject(boss ? "Boss Enemy" : "Melee Enemy") { tag = "Enemy", layer = Layer };
@@ -60,40 +50,47 @@ public static class GameplayEnemies
 
         var figure = EnemyModel.Build("Enemy Body", EnemyHead.Plain, boss, root.transform);
         var heads = figure.GetComponent<EnemyAppearance>()!.heads;
-        var face = heads[(int)EnemyHead.Plain];
         var cameraFace = heads[(int)EnemyHead.Camera];
         cameraFace.SetActive(false);
         var toilet = ToiletFigure.Build("Toilet", root.transform, Skin, Eyes, boss ? BossBand : Band);
         toilet.transform.localScale = new Vector3(size);
         toilet.SetActive(false);
 
+        // The blob shadow is the enemy's always-drawn part: out of every camera's view, the body may drop.
+        var shadow = Primitives.Create(PrimitiveType.Cylinder, "Shadow", new Color(0f, 0f, 0f, 0.35f), root.transform, new Vector3(0f, 0.03f, 0f), new Vector3(1.1f * size, 0.01f, 1.1f * size));
+        shadow.AddComponent<AiBehaviour>().myRigidbody = body;
+
         var fire = ParticlePresets.Fire(root.transform, new Vector3(0f, 0.9f * size, 0f), size);
+        var ember = Primitives.Create(PrimitiveType.Sphere, "Ember", Color.Hex("#FF7A1A"), fire.transform, Vector3.Zero, new Vector3(0.5f * size));
+        ember.GetComponent<MeshRenderer>()!.material.emission = Color.Hex("#FF7A1A");
+
+        // A burning body thrown out of every camera's view is removed at once, so its place refills sooner.
+        ember.AddComponent<AIDestroyer>().myParent = root;
         fire.SetActive(false);
+
         var health = root.AddComponent<Health>();
         health.maxHealth = boss ? 400f : 100f;
-        var look = new Look(toilet, figure, cameraFace, face.transform, fire);
-        AddBrain(root, boss, look);
-        return root;
-    }
-
-    /// <summary>The melee brain with the enemy's or the boss's numbers.</summary>
-    static MeleeAI AddBrain(GameObject root, bool boss, Look look)
-    {
-        _ = look;
-        var ai = root.AddComponent<MeleeAI>();
-        Tune(ai, boss);
-        return ai;
-    }
-
-    static void Tune(MeleeAI ai, bool boss)
-    {
-        ai.mass = boss ? BossMass : EnemyMass;
+        var enemy = root.AddComponent<MeleeEnemy>();
+        enemy.BurningFire = fire;
+        enemy.Toilet = toilet;
+        enemy.EnemyBody = figure;
+        enemy.CameraFace = cameraFace;
+        enemy.FaceTransfrom = heads[(int)EnemyHead.Plain].transform;
+        enemy.navMeshAgent = agent;
+        enemy.story = story;
+        enemy.isBigEnemy = boss;
         if (boss)
         {
-            ai.attackDamage = 20f;
-            ai.attackDistance = 2.4f;
-            ai.strafeDistance = 4.6f;
-            ai.chaseSpeed = 3.8f;
+            enemy.mass = MeleeEnemy.BossBodyMass;
+            enemy.attackDamage = 20f;
+            enemy.attackDistance = 2.4f;
+            enemy.strafeDistance = 4.6f;
+            enemy.chaseSpeed = 3.8f;
         }
+
+        var respawn = root.AddComponent<AiEnemyRespawnManager>();
+        respawn.meleeAI = enemy;
+        respawn.SpawnPoints = spawnPoints;
+        return root;
     }
 }

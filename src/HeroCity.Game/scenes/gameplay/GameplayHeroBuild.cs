@@ -104,8 +104,6 @@ public static class GameplayHeroBuild
         crack.SetActive(false);
         var trail = ParticlePresets.SprintTrail(root.transform, new Vector3(0f, 1f, -0.3f));
         trail.SetActive(false);
-        controller.onSprintStart.AddListener(() => trail.SetActive(true));
-        controller.onSprintEnd.AddListener(() => trail.SetActive(false));
 
         var sparks = ParticlePresets.Sparks(null, position, 0.8f);
         sparks.SetActive(false);

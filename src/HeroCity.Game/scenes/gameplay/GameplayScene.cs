@@ -3,7 +3,6 @@ using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
 using HeroCity.Game.Frontend;
-using HeroCity.Game.Hero;
 
 namespace HeroCity.Game.Scenes;
 
@@ -47,7 +46,7 @@ public static class GameplayScene
         var ship = SpaceShip.Build(city.PlayerDefaultPosition);
         var hero = GameplayHeroBuild.Build(ship.Seat.transform.position, WorldMask);
         hero.Root.transform.SetParent(ship.Seat.transform, true);
-        var playerController = hero.Root.AddComponent<PlayerController>();
+        var playerController = GameplayHeroWiring.Attach(hero);
 
         var revive = Marker("Revive Pos", city.PlayerDefaultPosition + new Vector3(0f, 0.05f, 0f));
         var storyStart = Marker("Player Default Pos", city.PlayerDefaultPosition + new Vector3(0f, 0.05f, 0f));
@@ -55,9 +54,10 @@ public static class GameplayScene
         WireWorld(gm, ship, hero, revive, storyStart);
         GameplayUpgrades.Build(gm, hero.Root.transform);
         GameplaySpawners.Build(city, story);
-        WireBindings(gm, hero, playerController);
+        WireBindings(gm, hero);
         gm._loadingScript = LoadingScreens.CreateLoadingScript(showAd: true);
         PendingSceneUi.Fill(gm);
+        playerController.ActionButtons = gm.ActionButtons;
     }
 
     static void WireWorld(GameManager gm, SpaceShipParts ship, GameplayHero hero, Transform revive, Transform storyStart)
@@ -96,11 +96,14 @@ public static class GameplayScene
         gm._EnemysToKillForNextAbility = powers;
     }
 
-    /// <summary>The scene's own bindings: the hero's death fails the run.</summary>
-    static void WireBindings(GameManager gm, GameplayHero hero, PlayerController playerController)
+    /// <summary>
+    /// The scene's own bindings: the hero's death fails the run, and a run that starts before the first
+    /// parachute jump ever ("GameLaunch" 0) is a first play, whose kills count toward its ending.
+    /// </summary>
+    static void WireBindings(GameManager gm, GameplayHero hero)
     {
-        _ = playerController;
         hero.Health.onDeath.AddListener(_ => gm.PlayerFailed());
+        MeleeEnemy.countFirstPlayKills = PrefData.GetGameLaunch() == 0;
     }
 
     static Transform Marker(string name, Vector3 at)

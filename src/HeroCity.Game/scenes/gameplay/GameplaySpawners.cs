@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.Enemies;
+using HeroCity.Game.Frontend;
 
 namespace HeroCity.Game.Scenes;
 
@@ -10,10 +11,37 @@ public static class GameplaySpawners
     /// <summary>Crossings closer than this to the hero's start point are left out, so no enemy appears on top of the hero.</summary>
     const float ClearOfStart = 30f;
 
+    /// <summary>Places kept by the population keeper in the free-play modes.</summary>
+    public const int PopulationSize = 10;
+
+    /// <summary>
+    /// The slot spawner on every spawn point (open world and the other free modes use the same points), and,
+    /// outside story mode, the population keeper on the crossings with the boss it brings in after kills.
+    /// </summary>
     public static void Build(CityLayout.Result city, StoryManager story)
     {
-        _ = city;
-        _ = story;
+        var points = city.SpawnPoints.ToArray();
+        var enemy = GameplayEnemies.Enemy(points, story);
+
+        var slots = new GameObject("Enemy Slots").AddComponent<NavMeshTrigger>();
+        slots.SpawnObject = [enemy];
+        slots.SpawnPoints = points;
+        slots.SpawnPointsForOpenWorld = points;
+        slots.refSpawnObject = new GameObject?[points.Length];
+        slots.refSpawnObjectForOpenWorld = new GameObject?[points.Length];
+        slots.LimitOfEnemy = points.Length;
+
+        // In story mode only the story's own waves fight.
+        if (ModeManager.ModeIndex == 0)
+        {
+            return;
+        }
+
+        var population = new GameObject("Population").AddComponent<PopulationSystem>();
+        population.characterTemplate = [enemy];
+        population.BossCharacter = GameplayEnemies.Boss(points, story);
+        population.populationSize = PopulationSize;
+        population.WaypointCoordinates = Crossings(city.PlayerDefaultPosition);
     }
 
     /// <summary>The population keeper's spawn positions: every street crossing of the city clear of the start point.</summary>
