@@ -18,5 +18,6 @@ public static class GameScenes
         SceneManager.Register(new SceneDefinition(TrafficShowcaseScene.Name, TrafficShowcaseScene.BuildIndex, TrafficShowcaseScene.Build));
         SceneManager.Register(new SceneDefinition(LoadingShowcaseScene.Name, LoadingShowcaseScene.BuildIndex, LoadingShowcaseScene.Build));
         SceneManager.Register(new SceneDefinition(CityPreviewScene.Name, CityPreviewScene.BuildIndex, CityPreviewScene.Build));
+        SceneManager.Register(new SceneDefinition(GameplayUiPreview.Name, GameplayUiPreview.BuildIndex, GameplayUiPreview.Build));
     }
 }
