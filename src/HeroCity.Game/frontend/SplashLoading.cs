@@ -4,7 +4,7 @@ using HeroCity.Engine;
 namespace HeroCity.Game.Frontend;
 
 /// <summary>The first scene's bar: starts once the privacy policy is accepted, then loads the next scene by build index.</summary>
-public class SplashLoading : Behaviour
+public class SplashLoading : SplashCallback
 {
     public Slider LoadingBar = null!;
     public float LoadingDuration = 7f;
@@ -13,7 +13,7 @@ public class SplashLoading : Behaviour
     public string baseText = "Loading";
 
     /// <summary>The start-up flow's callback once the policy is accepted.</summary>
-    public void OnPolicyAccepted()
+    public override void OnPolicyAccepted()
     {
         StartCoroutine(FillBar());
         StartCoroutine(AnimateLoadingText());

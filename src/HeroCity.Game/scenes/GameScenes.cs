@@ -8,7 +8,8 @@ public static class GameScenes
     /// <summary>Registers every scene of the game (idempotent).</summary>
     public static void Register()
     {
-        SceneManager.Register(new SceneDefinition(TitleScene.Name, 0, TitleScene.Build));
+        SceneManager.Register(new SceneDefinition(StartupScene.Name, StartupScene.BuildIndex, StartupScene.Build));
+        SceneManager.Register(new SceneDefinition(MainMenuScene.Name, MainMenuScene.BuildIndex, MainMenuScene.Build));
         SceneManager.Register(new SceneDefinition(GameplayScene.Name, GameplayScene.BuildIndex, GameplayScene.Build));
         SceneManager.Register(new SceneDefinition(WavesScene.Name, WavesScene.BuildIndex, WavesScene.Build));
         SceneManager.Register(new SceneDefinition(PlacementShowcaseScene.Name, PlacementShowcaseScene.BuildIndex, PlacementShowcaseScene.Build));

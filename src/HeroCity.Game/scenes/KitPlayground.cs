@@ -36,7 +36,7 @@ public static class KitPlayground
         revive.startPoint = HeroStart;
         KitPlaygroundHud.Build(hero.controller);
         SceneMusic.Add("gameplaymusic");
-        new GameObject("Return To Title").AddComponent<ReturnToTitle>().loading = LoadingScreens.CreateLoadingScript();
+        new GameObject("Return To Menu").AddComponent<ReturnToMenu>().loading = LoadingScreens.CreateLoadingScript();
 
         var spawner = new GameObject("Enemy Spawner").AddComponent<KitPlaygroundSpawner>();
         spawner.count = EnemyCount;

@@ -35,7 +35,7 @@ public static class PlacementShowcaseScene
         cameraObject.AddComponent<GadsmeInit>().mainCamera = camera;
         cameraObject.AddComponent<GadsmeCustomInteraction>();
 
-        TitleCity.Build();
+        MainMenuCity.Build();
         Board("Billboard_Plaza", new Vector3(-6.5f, 0f, 20f), new Vector2(9f, 4.5f), 0);
         Board("Billboard_Road", new Vector3(6.5f, 0f, 22f), new Vector2(7f, 3.5f), 3);
         Interface();

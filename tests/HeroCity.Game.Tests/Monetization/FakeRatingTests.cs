@@ -181,7 +181,7 @@ public sealed class FakeRatingTests : MonetizationTest
         StartGame();
         var firstPopup = FakeRating.instance;
         var firstReview = AppRating.instance;
-        SceneManager.LoadNow(TitleScene.Name);
+        SceneManager.LoadNow(MainMenuScene.Name);
         EngineLoop.Step(2);
         Assert.Same(firstPopup, FakeRating.instance);
         Assert.Same(firstReview, AppRating.instance);

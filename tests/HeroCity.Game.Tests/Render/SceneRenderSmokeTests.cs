@@ -12,11 +12,7 @@ public class SceneRenderSmokeTests
         var data = new TheoryData<string>();
         foreach (var scene in SceneManager.Definitions)
         {
-            // The title screen has its own, stricter test.
-            if (scene.Name != TitleScene.Name)
-            {
-                data.Add(scene.Name);
-            }
+            data.Add(scene.Name);
         }
 
         return data;

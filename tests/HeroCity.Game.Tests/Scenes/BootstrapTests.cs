@@ -19,7 +19,7 @@ public class BootstrapTests : GameTest
         Assert.Equal(4, sound!.Musics.Length);
         Assert.Equal(10, sound.Sfx.Length);
 
-        SceneManager.LoadScene(TitleScene.Name);
+        SceneManager.LoadScene(MainMenuScene.Name);
         EngineLoop.Step(3);
         Assert.Same(ads, AdsManager.Instance);
         Assert.Same(sound, SoundManager.instance);
@@ -30,9 +30,9 @@ public class BootstrapTests : GameTest
     [Fact]
     public void A_run_started_in_a_named_scene_gets_the_same_run_objects()
     {
-        var scene = Bootstrap.Start(TitleScene.Name);
+        var scene = Bootstrap.Start(MainMenuScene.Name);
         EngineLoop.Step(2);
-        Assert.Equal(TitleScene.Name, scene.name);
+        Assert.Equal(MainMenuScene.Name, scene.name);
         Assert.NotNull(AdsManager.Instance);
         Assert.NotNull(SoundManager.instance);
     }

@@ -8,5 +8,5 @@ public sealed class LoadingShowcaseStart : Behaviour
 {
     public LoadingScript loading = null!;
 
-    protected override void Start() => loading.Scene(TitleScene.Name);
+    protected override void Start() => loading.Scene(MainMenuScene.Name);
 }

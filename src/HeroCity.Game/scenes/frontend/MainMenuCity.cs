@@ -3,8 +3,8 @@ using HeroCity.Engine;
 
 namespace HeroCity.Game.Scenes;
 
-/// <summary>The toy city block behind the title: grass, a plaza, a road with lane marks, buildings, trees, lamps, a pond, cars and clouds.</summary>
-public static class TitleCity
+/// <summary>The toy city block behind the start-up screen and the main menu: grass, a plaza, a road with lane marks, buildings, trees, lamps, a pond, cars and clouds.</summary>
+public static class MainMenuCity
 {
     static readonly Color[] Walls =
     [

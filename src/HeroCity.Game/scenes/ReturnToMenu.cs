@@ -3,8 +3,8 @@ using HeroCity.Game.Frontend;
 
 namespace HeroCity.Game.Scenes;
 
-/// <summary>Back to the title screen through the loading screen when the player presses pause (Esc or Start).</summary>
-public sealed class ReturnToTitle : Behaviour
+/// <summary>Back to the main menu through the loading screen when the player presses pause (Esc or Start).</summary>
+public sealed class ReturnToMenu : Behaviour
 {
     public LoadingScript loading = null!;
     bool leaving;
@@ -14,7 +14,7 @@ public sealed class ReturnToTitle : Behaviour
         if (!leaving && Input.GetActionDown("Pause"))
         {
             leaving = true;
-            loading.Scene(TitleScene.Name);
+            loading.Scene(MainMenuScene.Name);
         }
     }
 }

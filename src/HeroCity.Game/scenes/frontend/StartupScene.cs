@@ -1,0 +1,72 @@
+using System.Numerics;
+using HeroCity.Engine;
+using HeroCity.Game.Frontend;
+using HeroCity.Game.Monetization.Core;
+using static HeroCity.Game.Scenes.MainMenuWidgets;
+
+namespace HeroCity.Game.Scenes;
+
+/// <summary>
+/// The first scene: the game's name over the toy city and the splash bar. On the very first launch the
+/// privacy-policy panel comes first; the bar starts only once it is accepted, then the main menu loads by build index.
+/// </summary>
+public static class StartupScene
+{
+    public const string Name = "Startup";
+    public const int BuildIndex = 0;
+
+    /// <summary>Seconds the splash bar takes to fill.</summary>
+    public const float SplashSeconds = 7f;
+
+    static readonly Color BarBack = Color.Hex("#0B1222");
+    static readonly Color BarFill = Color.Hex("#FFB627");
+
+    public static void Build(Scene scene)
+    {
+        Resources.Register(GameInitializer.PolicyPanelPath, StartupPolicyPanel.Template);
+        MainMenuScene.Backdrop(yaw: 12f);
+
+        var events = new GameObject("EventSystem");
+        events.AddComponent<EventSystem>();
+        events.AddComponent<EventSystemEnabler>();
+
+        var canvas = UiBuild.Canvas("Startup Canvas");
+        MainMenuScene.TitlePlate(canvas, new Vector2(0f, 60f));
+        var splash = SplashBar(canvas);
+
+        new GameObject("AppOpenGuard").AddComponent<AvoidAppOpen>();
+        var initializer = new GameObject("GameInitializer").AddComponent<GameInitializer>();
+        initializer.Callback = splash;
+        initializer.resourcePath = GameInitializer.PolicyPanelPath;
+        initializer.gameObject.AddComponent<StartupKeys>().initializer = initializer;
+    }
+
+    // The loading screens' bar and label, low on the screen under the hero.
+    static SplashLoading SplashBar(Canvas canvas)
+    {
+        var group = UiBuild.Element("Splash", canvas, Bottom, new Vector2(0f, -70f), new Vector2(1040f, 170f));
+        var label = Label("LoadingText", group, Top, Vector2.Zero, new Vector2(320f, 80f), "Loading", 52, Color.white, bold: true);
+        label.alignment = TextAnchor.MiddleLeft;
+        label.rectTransform.offsetMin = new Vector2(70f, 0f);
+
+        var bar = UiBuild.Image("SplashBar", group, Bottom, Vector2.Zero, new Vector2(1000f, 48f), BarBack);
+        bar.cornerRadius = 24f;
+        bar.raycastTarget = false;
+        var fill = UiBuild.Image("Fill", bar, Centre, Vector2.Zero, Vector2.Zero, BarFill);
+        fill.rectTransform.Stretch(6f);
+        fill.cornerRadius = 18f;
+        fill.raycastTarget = false;
+        var slider = bar.gameObject.AddComponent<Slider>();
+        slider.interactable = false;
+        slider.targetGraphic = bar;
+        slider.fillRect = fill.rectTransform;
+        slider.value = 0f;
+
+        var splash = group.gameObject.AddComponent<SplashLoading>();
+        splash.LoadingBar = slider;
+        splash.LoadingDuration = SplashSeconds;
+        splash.SceneToLoadIndex = MainMenuScene.BuildIndex;
+        splash.loadingText = label;
+        return splash;
+    }
+}
