@@ -58,11 +58,27 @@ public class HeroHookTests : GameTest
     }
 
     [Fact]
+    public void Leaving_the_city_takes_the_damage_rule_with_it()
+    {
+        HeroWorld.Load(new Vector3(0f, 0.05f, 0f));
+        SceneManager.Register(new SceneDefinition("Elsewhere", -1, _ => new GameObject("Nothing")));
+        SceneManager.LoadNow("Elsewhere");
+        GameManager.NotDamagePlayer = true;
+        var hero = new GameObject("Other hero") { tag = "Player" }.AddComponent<Health>();
+        hero.TakeDamage(new Damage(30f));
+        Assert.Equal(70f, hero.currentHealth);
+    }
+
+    [Fact]
     public void The_first_jump_in_a_mode_is_free_and_later_ones_ask_for_the_high_jump_ad()
     {
         var network = new ScriptedAdNetwork { InterstitialLoaded = true };
         MonetizationTest.CreateFacade(networkB: network).ResetInterstitialTime();
         var world = HeroWorld.Load(new Vector3(0f, 0.05f, 0f));
+
+        // Hidden aboard the ship and shown again on release: the hooks must not pile up.
+        world.player.gameObject.SetActive(false);
+        world.player.gameObject.SetActive(true);
         EngineLoop.Step(20);
 
         Jump(world);
