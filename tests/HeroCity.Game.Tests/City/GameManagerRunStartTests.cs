@@ -128,11 +128,10 @@ public class GameManagerRunStartTests : GameManagerTest
             Assert.Equal(i < unlocked, Shown(inListOrder[i]));
         }
 
-        // Only the first unlock pauses under its pop-up.
+        // Only the first unlock opens its pop-up; target mode then briefs the run.
         Assert.Equal(unlocked > 0, Shown(city.UnlockAbilityPopUp));
-        Assert.Equal(unlocked > 0 ? 0f : 1f, Time.timeScale);
         Assert.True(Shown(city.ActionButtons));
-        Assert.True(TargetManager.Instance != null);
+        Assert.True(Shown(TargetManager.Instance!._targetPanel));
     }
 
     [Fact]
@@ -142,6 +141,7 @@ public class GameManagerRunStartTests : GameManagerTest
         var city = StartRun(mode: 3, launches: 0);
 
         Assert.True(TargetManager.Instance != null);
+        Assert.False(Shown(TargetManager.Instance!._targetPanel));
         Assert.False(Shown(city.Player));
     }
 
