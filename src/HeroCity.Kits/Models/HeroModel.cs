@@ -47,7 +47,7 @@ public static class HeroModel
         {
             var animator = s.gameObject.AddComponent<Animator>();
             animator.runtimeAnimatorController = HumanoidControllers.Main();
-            s.gameObject.AddComponent<HumanoidRig>();
+            s.gameObject.AddComponent<HumanoidRig>().animator = animator;
         }
 
         return s.gameObject;

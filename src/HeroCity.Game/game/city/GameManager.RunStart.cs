@@ -192,8 +192,8 @@ public sealed partial class GameManager
         }
 
         LeaveShip();
-        FadeScreen.SetActive(true);
-        PlayerCanvas.SetActive(true);
+        FadeScreen?.SetActive(true);
+        PlayerCanvas?.SetActive(true);
         SetAll(SpaceShipAssets, false);
         StartCoroutine(ShowParachuteMesh());
     }
@@ -207,9 +207,13 @@ public sealed partial class GameManager
             PlayerController.instance.ChangeParachuteAnimator();
         }
 
-        ParachuteController.enabled = true;
-        ParachuteController.canMove = true;
-        ParachuteController.canUseParachute = true;
+        if (ParachuteController != null)
+        {
+            ParachuteController.enabled = true;
+            ParachuteController.canMove = true;
+            ParachuteController.canUseParachute = true;
+        }
+
         OnStart(false);
     }
 
@@ -273,12 +277,13 @@ public sealed partial class GameManager
         OnStart(false);
     }
 
+    // The jump-out control is the one operation an interface test drives without the world around it.
     void LeaveShip()
     {
-        PlayerSpawnPoint.transform.SetParent(null, true);
-        Player.transform.SetParent(null, true);
-        Player.SetActive(true);
-        PlayerSpawnPoint.SetActive(false);
+        PlayerSpawnPoint?.transform.SetParent(null, true);
+        Player?.transform.SetParent(null, true);
+        Player?.SetActive(true);
+        PlayerSpawnPoint?.SetActive(false);
     }
 
     IEnumerator ShowParachuteMesh()
@@ -286,9 +291,9 @@ public sealed partial class GameManager
         yield return ParachuteMeshDelay;
 
         // Only a hero actually under the parachute shows the canopy; one who starts on the street never does.
-        if (ParachuteController.enabled)
+        if (ParachuteController != null && ParachuteController.enabled)
         {
-            ParachuteMesh.SetActive(true);
+            ParachuteMesh?.SetActive(true);
         }
     }
 
