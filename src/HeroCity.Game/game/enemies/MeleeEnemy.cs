@@ -18,11 +18,14 @@ namespace HeroCity.Game.Enemies;
 /// </remarks>
 public class MeleeEnemy : MeleeAI
 {
-    /// <summary>Body mass of an ordinary enemy: the death launch lifts it about 6 m and throws it a few tens of metres at the city's edge.</summary>
+    /// <summary>
+    /// Body mass of an ordinary enemy. The death launch then lifts it about 6 m; its sideways speed grows with
+    /// the distance from the city's centre, up to some 30 m/s at the edge, and the removal 2.5 s later ends the flight.
+    /// </summary>
     public const float BodyMass = 60f;
 
-    /// <summary>Body mass of the boss (twice the size): a shorter, heavier throw.</summary>
-    public const float BossBodyMass = 120f;
+    /// <summary>Body mass of the boss (twice the size): a lower, shorter throw that still leaves the ground.</summary>
+    public const float BossBodyMass = 90f;
 
     /// <summary>Lift added to the enemy's position before the launch is scaled.</summary>
     static readonly Vector3 LaunchLift = new(0f, 80f, 0f);
