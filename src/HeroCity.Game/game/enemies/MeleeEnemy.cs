@@ -16,7 +16,7 @@ namespace HeroCity.Game.Enemies;
 /// <see cref="OnEnemyDie"/> here, so every kill counts through it; powers that kill without the health
 /// component call it directly. A second call counts again on purpose.
 /// </remarks>
-public class MeleeEnemy : MeleeAI
+public sealed class MeleeEnemy : MeleeAI
 {
     /// <summary>
     /// Body mass of an ordinary enemy. The death launch then lifts it about 6 m; its sideways speed grows with
