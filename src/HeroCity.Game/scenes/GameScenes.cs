@@ -20,5 +20,6 @@ public static class GameScenes
         SceneManager.Register(new SceneDefinition(LoadingShowcaseScene.Name, LoadingShowcaseScene.BuildIndex, LoadingShowcaseScene.Build));
         SceneManager.Register(new SceneDefinition(CityPreviewScene.Name, CityPreviewScene.BuildIndex, CityPreviewScene.Build));
         SceneManager.Register(new SceneDefinition(GameplayUiPreview.Name, GameplayUiPreview.BuildIndex, GameplayUiPreview.Build));
+        SceneManager.Register(new SceneDefinition(ModeSelectionScene.Name, ModeSelectionScene.BuildIndex, ModeSelectionScene.Build));
     }
 }
