@@ -45,6 +45,26 @@ public class MeleeEnemyTests : GameTest
         Assert.Equal(coins, PrefData.GetCoins());
     }
 
+    [Theory]
+    [InlineData(true, 4, false)]
+    [InlineData(true, 5, true)]
+    [InlineData(false, 5, false)]
+    public void A_first_play_run_ends_in_success_on_its_fifth_kill(bool firstPlay, int kills, bool success)
+    {
+        MeleeEnemy.countFirstPlayKills = firstPlay;
+        EnemyWorld.Load(mode: 1);
+        var enemies = Enumerable.Range(0, kills).Select(i => EnemyWorld.Enemy(new Vector3(i * 3f, 0.05f, 6f))).ToArray();
+        EngineLoop.Step(2);
+
+        foreach (var enemy in enemies)
+        {
+            enemy.OnEnemyDie();
+        }
+
+        // The success display shields the hero from its first moment.
+        Assert.Equal(success, GameManager.NotDamagePlayer);
+    }
+
     public enum Death
     {
         Punches,

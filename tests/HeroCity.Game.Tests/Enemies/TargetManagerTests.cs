@@ -87,15 +87,23 @@ public class TargetManagerTests : GameTest
     }
 
     [Fact]
-    public void A_one_second_limit_runs_out_on_the_first_tick_and_the_clock_stops()
+    public void A_one_second_limit_fails_the_run_on_the_first_tick_and_the_clock_stops()
     {
         var target = Load([1]);
+        var city = GameManager.instance;
+        city.PlayerActiveAssetsToDisable = [new GameObject("Hero Controls")];
         target.ShowTargetsPanel();
         target.HideTargetsPanel();
 
-        EngineLoop.Advance(1.1f);
+        EngineLoop.Advance(0.9f);
+        Assert.True(city.PlayerActiveAssetsToDisable[0].activeSelf);
+        EngineLoop.Advance(0.2f);
         Assert.Equal("00:00", target._totalTimeText.text);
         Assert.False(target._bgBar.activeSelf);
+
+        // The city's failure sequence has begun: the controls are gone and the circling camera runs.
+        Assert.False(city.PlayerActiveAssetsToDisable[0].activeSelf);
+        Assert.True(city.PlayerRotationCam.enabled);
 
         EngineLoop.Advance(3f);
         Assert.Equal("00:00", target._totalTimeText.text);
@@ -120,9 +128,16 @@ public class TargetManagerTests : GameTest
         Assert.False(target._bgBar.activeSelf);
         Assert.True(GameManager.NotDamagePlayer);
         Assert.All(target.PlayerActiveAssetsToDisable, go => Assert.False(go.activeSelf));
+        var city = GameManager.instance;
+        Assert.True(city.PlayerRotationCam.enabled);
+        Assert.True(city.HulkParticles.activeSelf);
         var clock = target._totalTimeText.text;
 
-        EngineLoop.Advance(4.9f);
+        // The giant pose lasts a second.
+        EngineLoop.Advance(1.1f);
+        Assert.False(city.HulkParticles.activeSelf);
+
+        EngineLoop.Advance(3.8f);
         Assert.False(target._successPanel.activeSelf);
         EngineLoop.Advance(0.2f);
         Assert.True(target._successPanel.activeSelf);
