@@ -4,10 +4,10 @@ using static HeroCity.Kits.Models.ModelParts;
 
 namespace HeroCity.Kits.Models;
 
-/// <summary>The hero's head models, centred on the head slot and facing +Z: a masked face and three gadget heads.</summary>
+/// <summary>The hero's head models, centred on the head slot and facing +Z: a masked face, three gadget heads and a space helmet.</summary>
 public static class HeroHeads
 {
-    public static readonly IReadOnlyList<string> Names = ["Masked", "Camera", "Speaker", "TV"];
+    public static readonly IReadOnlyList<string> Names = ["Masked", "Camera", "Speaker", "TV", "Astro"];
 
     static readonly Color Skin = Color.Hex("#F2C09A");
     static readonly Color Hair = Color.Hex("#3B2416");
@@ -16,7 +16,7 @@ public static class HeroHeads
 
     /// <summary>Builds every head under <paramref name="slot"/>; the caller shows one.</summary>
     public static GameObject[] BuildAll(Transform slot, Material mask) =>
-        [Masked(slot, mask), Camera(slot), Speaker(slot), Tv(slot)];
+        [Masked(slot, mask), Camera(slot), Speaker(slot), Tv(slot), Astro(slot)];
 
     static GameObject Head(string name, Transform slot)
     {
@@ -71,6 +71,18 @@ public static class HeroHeads
         var rod = Paint("Antenna", Steel);
         Part(PrimitiveType.Cylinder, "Antenna L", rod, t, new(-0.08f, 0.34f, 0f), new(0.025f, 0.14f, 0.025f), new(0f, 0f, 25f));
         Part(PrimitiveType.Cylinder, "Antenna R", rod, t, new(0.08f, 0.34f, 0f), new(0.025f, 0.14f, 0.025f), new(0f, 0f, -25f));
+        return h;
+    }
+
+    static GameObject Astro(Transform slot)
+    {
+        var h = Head("Astro", slot);
+        var t = h.transform;
+        Part(PrimitiveType.Sphere, "Helmet", Paint("Helmet", Color.Hex("#F4F6FA")), t, new(0f, 0.03f, 0f), new(0.5f));
+        Part(PrimitiveType.Sphere, "Visor", Glow("Visor", Color.Hex("#FFB52E")), t, new(0f, 0.03f, 0.13f), new(0.38f, 0.26f, 0.26f));
+        Part(PrimitiveType.Cylinder, "Neck Ring", Paint("Ring", Color.Hex("#3D7BFF")), t, new(0f, -0.2f, 0f), new(0.4f, 0.05f, 0.4f));
+        Part(PrimitiveType.Cube, "Ear Pad L", Paint("Pad", Steel), t, new(-0.25f, 0.03f, 0f), new(0.06f, 0.14f, 0.14f));
+        Part(PrimitiveType.Cube, "Ear Pad R", Paint("Pad", Steel), t, new(0.25f, 0.03f, 0f), new(0.06f, 0.14f, 0.14f));
         return h;
     }
 }

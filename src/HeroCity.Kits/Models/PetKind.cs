@@ -6,4 +6,6 @@ public enum PetKind
     Dog,
     Cat,
     Dragon,
+    Bunny,
+    Panda,
 }

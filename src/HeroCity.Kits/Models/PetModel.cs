@@ -7,7 +7,7 @@ namespace HeroCity.Kits.Models;
 
 /// <summary>
 /// A small pet about 0.7 units tall facing +Z: a dog with floppy ears, a cat with pointed ears and a long tail,
-/// or a purple dragon with horns and wings. The root carries an <see cref="Animator"/> with the pet set and a <see cref="PetRig"/>.
+/// a purple dragon with horns and wings, a white bunny with long ears, or a panda with black patches. The root carries an <see cref="Animator"/> with the pet set and a <see cref="PetRig"/>.
 /// </summary>
 public static class PetModel
 {
@@ -17,6 +17,8 @@ public static class PetModel
         {
             PetKind.Cat => (Color.Hex("#F28C28"), Color.Hex("#FFF1E0"), Color.Hex("#F7B267")),
             PetKind.Dragon => (Color.Hex("#8E44E8"), Color.Hex("#F5C542"), Color.Hex("#FF8A3D")),
+            PetKind.Bunny => (Color.Hex("#F7F3EE"), Color.Hex("#FFD1DC"), Color.Hex("#FF8FB1")),
+            PetKind.Panda => (Color.Hex("#F5F5F2"), Color.Hex("#FFFFFF"), Color.Hex("#1E1E1E")),
             _ => (Color.Hex("#C58B4E"), Color.Hex("#F2E0C8"), Color.Hex("#6B4424")),
         };
         var fur = Paint("Coat", coat);
@@ -68,6 +70,24 @@ public static class PetModel
                 s.wingR = Joint("Wing R", s.body, new(0.12f, 0.13f, 0.04f));
                 Part(PrimitiveType.Cube, "Membrane L", extra, s.wingL, new(-0.22f, 0.04f, -0.04f), new(0.42f, 0.02f, 0.26f), new(0f, 0f, -15f));
                 Part(PrimitiveType.Cube, "Membrane R", extra, s.wingR, new(0.22f, 0.04f, -0.04f), new(0.42f, 0.02f, 0.26f), new(0f, 0f, 15f));
+                break;
+            case PetKind.Bunny:
+                Part(PrimitiveType.Sphere, "Muzzle", light, s.head, new(0f, 0f, 0.17f), new(0.12f, 0.09f, 0.09f));
+                Part(PrimitiveType.Sphere, "Nose", extra, s.head, new(0f, 0.03f, 0.21f), new(0.04f));
+                Part(PrimitiveType.Capsule, "Ear L", fur, s.head, new(-0.06f, 0.32f, -0.02f), new(0.07f, 0.2f, 0.05f), new(0f, 0f, 10f));
+                Part(PrimitiveType.Capsule, "Ear R", fur, s.head, new(0.06f, 0.32f, -0.02f), new(0.07f, 0.2f, 0.05f), new(0f, 0f, -10f));
+                Part(PrimitiveType.Capsule, "Ear Lining L", light, s.head, new(-0.06f, 0.32f, 0.005f), new(0.04f, 0.15f, 0.02f), new(0f, 0f, 10f));
+                Part(PrimitiveType.Capsule, "Ear Lining R", light, s.head, new(0.06f, 0.32f, 0.005f), new(0.04f, 0.15f, 0.02f), new(0f, 0f, -10f));
+                Part(PrimitiveType.Sphere, "Puff Tail", Paint("Puff", Color.white), s.tail, new(0f, 0.02f, -0.02f), new(0.14f));
+                break;
+            case PetKind.Panda:
+                Part(PrimitiveType.Sphere, "Muzzle", light, s.head, new(0f, 0f, 0.17f), new(0.14f, 0.1f, 0.1f));
+                Part(PrimitiveType.Sphere, "Nose", extra, s.head, new(0f, 0.03f, 0.22f), new(0.05f, 0.035f, 0.03f));
+                Part(PrimitiveType.Sphere, "Eye Patch L", extra, s.head, new(-0.07f, 0.1f, 0.16f), new(0.1f, 0.12f, 0.06f));
+                Part(PrimitiveType.Sphere, "Eye Patch R", extra, s.head, new(0.07f, 0.1f, 0.16f), new(0.1f, 0.12f, 0.06f));
+                Part(PrimitiveType.Sphere, "Ear L", extra, s.head, new(-0.12f, 0.2f, 0.01f), new(0.1f, 0.1f, 0.06f));
+                Part(PrimitiveType.Sphere, "Ear R", extra, s.head, new(0.12f, 0.2f, 0.01f), new(0.1f, 0.1f, 0.06f));
+                Part(PrimitiveType.Capsule, "Shoulder Band", extra, s.body, new(0f, 0.02f, 0.12f), new(0.36f, 0.1f, 0.36f), new(0f, 0f, 90f));
                 break;
             default:
                 Part(PrimitiveType.Cube, "Snout", light, s.head, new(0f, 0f, 0.18f), new(0.15f, 0.12f, 0.16f));
