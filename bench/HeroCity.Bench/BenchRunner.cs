@@ -24,7 +24,7 @@ public static class BenchRunner
                     i++;
                     break;
                 case "--help":
-                    Console.WriteLine("usage: HeroCity.Bench [--warmup SECONDS] [--frames N] [engine] [playground]...");
+                    Console.WriteLine("usage: HeroCity.Bench [--warmup SECONDS] [--frames N] [engine] [playground] [city]...");
                     return 0;
                 default:
                     if (args[i].StartsWith("--", StringComparison.Ordinal))
@@ -49,6 +49,14 @@ public static class BenchRunner
         if (only.Count == 0 || only.Contains("playground"))
         {
             foreach (var line in PlaygroundBench.Run(warmup, frames))
+            {
+                Console.WriteLine(line);
+            }
+        }
+
+        if (only.Count == 0 || only.Contains("city"))
+        {
+            foreach (var line in CityBench.Run(warmup, frames))
             {
                 Console.WriteLine(line);
             }

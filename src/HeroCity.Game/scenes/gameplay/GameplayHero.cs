@@ -28,4 +28,5 @@ public sealed record GameplayHero(
     GameObject[] Pets,
     GameObject Canopy,
     GameObject CrackParticle,
-    GameObject SprintParticle);
+    GameObject SprintParticle,
+    GameObject HulkParticles);

@@ -50,6 +50,14 @@ public static class GameplayHeroBuild
             look.transform.SetParent(root.transform, false);
             var figure = HeroModel.Build("Hero Body", head, skin, look.transform, animated: i == 0);
             var skeleton = figure.GetComponent<HumanoidSkeleton>()!;
+
+            // The hero may be hidden aboard before its rig starts, so the rig is bound here.
+            if (figure.GetComponent<HumanoidRig>() is { } rig)
+            {
+                rig.animator = figure.GetComponent<Animator>();
+                rig.skeleton = skeleton;
+            }
+
             Pose(skeleton, i);
             var scheme = HeroSkins.At(skin);
             toilets[i] = ToiletFigure.Build("Toilet Look", look.transform, Color.Hex("#F2C09A"), Color.Hex("#7FD8FF"), scheme.suit);
@@ -105,6 +113,10 @@ public static class GameplayHeroBuild
         var trail = ParticlePresets.SprintTrail(root.transform, new Vector3(0f, 1f, -0.3f));
         trail.SetActive(false);
 
+        var hulk = ParticlePresets.Explosion(root.transform, new Vector3(0f, 1f, 0f), 1.6f);
+        hulk.name = "Hulk Particles";
+        hulk.SetActive(false);
+
         var sparks = ParticlePresets.Sparks(null, position, 0.8f);
         sparks.SetActive(false);
         melee.onHit.AddListener(h =>
@@ -115,7 +127,7 @@ public static class GameplayHeroBuild
         });
 
         return new GameplayHero(root, controller, input, melee, parachute, climb, lockOn, health, camera, defaultStates, parachuteStates,
-            animator, main, HumanoidControllers.Parachute(), HumanoidControllers.FreeClimb(), models, toilets, bodies, cameraHeads, headRigs, pets, canopy, crack, trail);
+            animator, main, HumanoidControllers.Parachute(), HumanoidControllers.FreeClimb(), models, toilets, bodies, cameraHeads, headRigs, pets, canopy, crack, trail, hulk);
     }
 
     /// <summary>The still poses of the three alternative models: one arm up on the rope, both up under the canopy, a fist thrust forward.</summary>
@@ -165,6 +177,9 @@ public static class GameplayHeroBuild
         tp.target = hero;
         tp.cullingLayer = cullingMask;
         tp.cameraStateList = defaultStates;
+
+        // Looking down a little, so the ship view and the descent show the city below.
+        tp.SetHeading(0f, 30f);
         return tp;
     }
 

@@ -56,7 +56,7 @@ public static class GameplayScene
         GameplaySpawners.Build(city, story);
         WireBindings(gm, hero);
         gm._loadingScript = LoadingScreens.CreateLoadingScript(showAd: true);
-        PendingSceneUi.Fill(gm);
+        GameplayUi.Build(gm, target);
         playerController.ActionButtons = gm.ActionButtons;
     }
 
@@ -77,6 +77,7 @@ public static class GameplayScene
         gm.CameraHead = hero.CameraHeads;
         gm.HeadRigTransform = hero.HeadRigs;
         gm.PlayerPets = hero.Pets;
+        gm.HulkParticles = hero.HulkParticles;
         gm.MainCharacter = hero.Models[0];
         gm.GrapplingCharacter = hero.Models[1];
         gm.ParachuteCharacter = hero.Models[2];

@@ -22,19 +22,22 @@ public static class SpaceShip
     static readonly Color Accent = Color.Hex("#FF7A1A");
     static readonly Color Glow = Color.Hex("#5CE1FF");
 
-    /// <summary>Builds the ship with its seat above <paramref name="streetPoint"/>; the ship points along +Z.</summary>
+    /// <summary>Builds the ship with its seat on the rear deck above <paramref name="streetPoint"/>; the ship points along +Z.</summary>
     public static SpaceShipParts Build(Vector3 streetPoint)
     {
         var root = new GameObject("Space Ship");
-        root.transform.position = streetPoint + new Vector3(0f, Altitude, 6f);
+        root.transform.position = streetPoint + new Vector3(0f, Altitude, 11f);
         var t = root.transform;
 
         Part(PrimitiveType.Sphere, "Hull", Hull, t, new(0f, 0f, 0f), new(9f, 2.4f, 22f));
-        Part(PrimitiveType.Cube, "Deck", Trim, t, new(0f, 0.9f, -6f), new(5f, 0.3f, 7f));
-        Part(PrimitiveType.Cube, "Deck Stripe", Accent, t, new(0f, 1.06f, -8.8f), new(5f, 0.05f, 0.6f));
+        Part(PrimitiveType.Cube, "Deck", Trim, t, new(0f, 0.9f, -8f), new(4f, 0.3f, 9f));
+        Part(PrimitiveType.Cube, "Deck Stripe", Accent, t, new(0f, 1.06f, -12.2f), new(4f, 0.05f, 0.5f));
         var dome = Part(PrimitiveType.Sphere, "Cockpit", Glow, t, new(0f, 1.4f, 5f), new(4f, 2.4f, 6f));
         dome.GetComponent<MeshRenderer>()!.material.emission = Glow * 0.4f;
-        Part(PrimitiveType.Cube, "Fin", Accent, t, new(0f, 2.6f, -8f), new(0.3f, 3.2f, 3f));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Part(PrimitiveType.Cube, "Fin", Accent, t, new(side * 3.6f, 1.8f, -3f), new(0.3f, 2.2f, 2.6f)).transform.localRotation = Mathq.Euler(0f, 0f, side * -18f);
+        }
 
         var assets = new List<GameObject> { root };
         foreach (var side in new[] { -1f, 1f })
@@ -59,7 +62,7 @@ public static class SpaceShip
 
         var seat = new GameObject("Player Spawn Point");
         seat.transform.SetParent(t, false);
-        seat.transform.localPosition = new Vector3(0f, 1.05f, -6f);
+        seat.transform.localPosition = new Vector3(0f, 1.05f, -11f);
         Part(PrimitiveType.Cube, "Seat", Accent, seat.transform, new(0f, 0.25f, -0.5f), new(1f, 0.5f, 0.3f));
         Part(PrimitiveType.Cube, "Seat Back", Accent, seat.transform, new(0f, 0.8f, -0.7f), new(1f, 1.1f, 0.2f));
         return new SpaceShipParts(root, seat, assets.ToArray());
