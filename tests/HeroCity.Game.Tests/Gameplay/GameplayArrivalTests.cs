@@ -1,0 +1,111 @@
+using System.Numerics;
+using HeroCity.Engine;
+using HeroCity.Game.City;
+using HeroCity.Game.Enemies;
+using HeroCity.Game.Scenes;
+
+namespace HeroCity.Game.Tests.Gameplay;
+
+/// <summary>How the hero comes into the city: by ship and parachute on a first launch, straight onto the street afterwards.</summary>
+public class GameplayArrivalTests : GameplaySceneTest
+{
+    [Fact]
+    public void A_first_launch_waits_aboard_until_the_jump_control_then_glides_down_and_the_slots_fill_after_landing()
+    {
+        var shipDrawn = false;
+        EngineLoop.Render = () => shipDrawn |= GameObject.Find("Space Ship") != null;
+        var city = StartRun(mode: 1, launches: 0);
+        var slots = NavMeshTrigger.instance!;
+
+        Run(15f);
+        Assert.True(shipDrawn);
+        Assert.False(city.Player.activeSelf);
+        Assert.Equal(city.PlayerSpawnPoint.transform, city.Player.transform.parent);
+        Assert.All(city.SpaceShipAssets, a => Assert.True(a.activeSelf));
+        Assert.All(slots.refSpawnObjectForOpenWorld, Assert.Null);
+
+        UiTest.ClickButton("JumpOutButton");
+        Assert.True(city.Player.activeSelf);
+        Assert.Null(city.Player.transform.parent);
+        Assert.False(city.SpaceShipAssets[0].activeSelf);
+
+        var parachute = city.ParachuteController;
+        Assert.True(RunUntil(() => parachute.isOpen, 3f), "the parachute did not open by itself");
+        Assert.True(HeroMotor.groundDistance > 9.6f, $"opened only {HeroMotor.groundDistance} above the ground");
+        Assert.Equal(1, PrefData.GetGameLaunch());
+        Assert.False(city.PlayerLanded);
+
+        Assert.True(RunUntil(() => city.PlayerLanded, 60f), "the hero never landed");
+        Assert.False(parachute.isOpen);
+        Assert.False(city.Parachute.activeSelf);
+        Assert.Equal(1, PrefData.GetGameLaunch());
+        Assert.InRange(city.Player.transform.position.Y, -0.1f, 1f);
+
+        Run(8f);
+        Assert.All(slots.refSpawnObjectForOpenWorld, Assert.NotNull);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_returning_player_starts_landed_at_the_revive_point_and_the_ship_is_never_drawn(int mode)
+    {
+        var shipDrawn = false;
+        EngineLoop.Render = () => shipDrawn |= GameObject.Find("Space Ship") != null;
+
+        var city = StartRun(mode, launches: 1);
+        Run(1f);
+
+        Assert.False(shipDrawn);
+        Assert.True(city.PlayerLanded);
+        Assert.True(city.Player.activeSelf);
+        var revive = city.RevivePos.position;
+        Assert.True(Vector2.Distance(new(revive.X, revive.Z), new(city.Player.transform.position.X, city.Player.transform.position.Z)) < 0.5f);
+        Assert.Equal(mode == 0, SceneManager.GetSceneByName(WavesScene.Name) is not null);
+        Assert.Equal(mode == 3, city.ActionButtons.activeInHierarchy && TargetManager.Instance != null && Time.timeScale == 0f);
+    }
+
+    [Fact]
+    public void Skibidi_starts_landed_in_the_toilet_look_paused_under_the_first_power_and_the_enemies_wear_camera_heads()
+    {
+        var city = StartRun(mode: 2, launches: 0);
+
+        Assert.True(city.PlayerLanded);
+        Assert.True(city.Toilets[0].activeInHierarchy);
+        Assert.False(city.PlayerBody[0].activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(city.UnlockAbilityPopUp.activeInHierarchy);
+        Assert.Equal("Ablility : Laser Attack", city.AbilityName.text);
+        Assert.All(new[] { city.Laserbtn, city.Rocketbtn, city.HighJumpbtn, city.GrapplingBtn, city.SpeedBoostbtn, city.Hulkbtn }, b => Assert.True(b.activeInHierarchy, b.name));
+
+        var enemies = Object.FindObjectsOfType<MeleeEnemy>();
+        Assert.NotEmpty(enemies);
+        Assert.All(enemies, e => Assert.True(e.CameraFace.activeInHierarchy && e.FaceTransfrom.localScale == Vector3.Zero && !e.Toilet.activeSelf));
+
+        UiTest.ClickButton("UnlockClose");
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Outside_skibidi_the_enemies_are_toilets_over_a_hidden_body()
+    {
+        StartRun(mode: 1, launches: 1);
+
+        var enemies = Object.FindObjectsOfType<MeleeEnemy>();
+        Assert.Equal(GameplaySpawners.PopulationSize, enemies.Length);
+        Assert.All(enemies, e => Assert.True(e.Toilet.activeInHierarchy && !e.EnemyBody.activeSelf && !e.CameraFace.activeInHierarchy));
+    }
+
+    [Fact]
+    public void The_rank_unlocks_the_first_entries_of_the_power_list_for_a_returning_player()
+    {
+        PlayerPrefs.SetInt(PrefData.PlayerRank, 2);
+        var city = StartRun(mode: 3, launches: 1);
+
+        Assert.True(city.Laserbtn.activeSelf);
+        Assert.True(city.SpeedBoostbtn.activeSelf);
+        Assert.All(new[] { city.HighJumpbtn, city.Hulkbtn, city.GrapplingBtn, city.Rocketbtn }, b => Assert.False(b.activeSelf, b.name));
+        Assert.Equal("Ablility : Laser Attack", city.AbilityName.text);
+    }
+}

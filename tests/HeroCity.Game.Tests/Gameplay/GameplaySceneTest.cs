@@ -1,0 +1,98 @@
+using HeroCity.Engine;
+using HeroCity.Game.City;
+using HeroCity.Game.Enemies;
+using HeroCity.Game.Frontend;
+using HeroCity.Game.Hero;
+using HeroCity.Game.Monetization.Ads;
+using HeroCity.Game.Scenes;
+using HeroCity.Game.Tests.Monetization;
+using HeroCity.Kits.ThirdPerson;
+
+namespace HeroCity.Game.Tests.Gameplay;
+
+/// <summary>
+/// Plays the real "Gameplay" scene headless: a store as the test wants it, the mode, the ad facade over a scripted
+/// network that fills every request, and the scenes the city leaves for (plain stand-ins for any not built yet).
+/// </summary>
+public abstract class GameplaySceneTest : GameTest
+{
+    public const float Frame = 0.02f;
+
+    internal readonly ScriptedAdNetwork network = new() { InterstitialLoaded = true, RewardedLoaded = true };
+
+    protected TestInput keys = null!;
+
+    protected GameplaySceneTest()
+    {
+        Runtime.RethrowCallbackExceptions = true;
+        GameScenes.Register();
+        string[] leaving = [GameManager.MainMenuScene, GameManager.CharacterSelectionScene, GameManager.ModeSelectionScene];
+        for (var i = 0; i < leaving.Length; i++)
+        {
+            if (!SceneManager.IsRegistered(leaving[i]))
+            {
+                var name = leaving[i];
+                SceneManager.Register(new SceneDefinition(name, 1 + i, _ => new GameObject("Arrived in " + name)));
+            }
+        }
+    }
+
+    protected static GameManager City => GameManager.instance;
+
+    protected static PlayerController Hero => PlayerController.instance;
+
+    protected static ThirdPersonController HeroMotor => PlayerController.instance.thirdPersonController;
+
+    protected static string ActiveScene => SceneManager.GetActiveScene().name;
+
+    /// <summary>Starts the city in <paramref name="mode"/>; <paramref name="launches"/> is the stored "GameLaunch" (0: a first launch).</summary>
+    protected GameManager StartRun(int mode, int launches, int seed = 11)
+    {
+        Random.InitState(seed);
+        ModeManager.ModeIndex = mode;
+        PlayerPrefs.SetInt(PrefData.GameLaunch, launches);
+        if (AdsManager.Instance == null)
+        {
+            MonetizationTest.CreateFacade(networkB: network);
+        }
+
+        keys = TestInput.Install();
+        SceneManager.LoadNow(GameplayScene.Name);
+        EngineLoop.Step(1, Frame);
+        return City;
+    }
+
+    protected static void Run(float seconds) => EngineLoop.Advance(seconds, Frame);
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="limit"/> seconds of game time passed; true when it held.</summary>
+    protected static bool RunUntil(Func<bool> condition, float limit)
+    {
+        for (var t = 0f; t < limit; t += Frame)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            EngineLoop.Step(1, Frame);
+        }
+
+        return condition();
+    }
+
+    protected static void RunUntilLoaded() => Run(LoadingScript.AdDelay + (1f / LoadingScript.FillRate) + 1f);
+
+    /// <summary>The living enemies in the city.</summary>
+    protected static MeleeEnemy[] LivingEnemies() => [.. Object.FindObjectsOfType<MeleeEnemy>().Where(e => !e.isDead)];
+
+    /// <summary>Kills <paramref name="count"/> enemies the way the beam does (health to 0), one frame apart.</summary>
+    protected static void KillEnemies(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var enemy = LivingEnemies().First();
+            enemy.health.SetHealth(0f);
+            EngineLoop.Step(1, Frame);
+        }
+    }
+}
