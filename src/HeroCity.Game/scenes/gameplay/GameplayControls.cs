@@ -34,6 +34,10 @@ public static class GameplayControls
     public static Parts Build(GameManager gm, GameObject playerCanvas, LookPad trackPad)
     {
         var controls = UiBuild.Stretched("PlayerControls", playerCanvas.transform).gameObject;
+        // A dark disc under the kit's pale stick keeps it visible over bright streets.
+        var backing = UiBuild.Image("JoystickBacking", controls.transform, new Vector2(0f, 1f), new Vector2(60f, -50f), new Vector2(340f), new Color(0.06f, 0.1f, 0.22f, 0.35f));
+        backing.round = true;
+        backing.raycastTarget = false;
         var stick = OnScreenJoystick.Build(controls.transform, new Vector2(0f, 1f), new Vector2(70f, -60f), 320f);
 
         var attackPosition = AttackCentreFromCorner + new Vector2(AttackDiameter / 2f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.Monetization.Rating;
 using static HeroCity.Game.Scenes.GameplayUiStyle;
 
 namespace HeroCity.Game.Scenes;
@@ -73,7 +74,7 @@ public static class GameplayHud
             backdrop, icons, abilityText, loadAd);
     }
 
-    // The story's reward: one icon of five on an opaque card (its fade works on these images and the caption only).
+    // The story's reward: one star of five on an opaque card (its fade works on these images and the caption only).
     static (GameObject Backdrop, GameObject[] Icons, Text Caption) RewardIcon(Transform root)
     {
         var backdrop = UiBuild.Image("upgradesPanelBG", root, new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(600f, 190f), Card);
@@ -83,7 +84,7 @@ public static class GameplayHud
         for (var i = 0; i < icons.Length; i++)
         {
             var icon = UiBuild.Image($"upgradesPanel{i}", backdrop, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(140f), RewardColours[i]);
-            icon.round = true;
+            icon.sprite = new Sprite(RatingSprites.Star);
             icon.raycastTarget = false;
             icon.gameObject.SetActive(false);
             icons[i] = icon.gameObject;
@@ -97,7 +98,8 @@ public static class GameplayHud
 
     static GameObject AdNotice(Transform root)
     {
-        var notice = PlateAt("loadAdPanel", root, new Vector2(0.5f), new Vector2(0f, -120f), new Vector2(520f, 120f), new Color(0.06f, 0.1f, 0.22f, 0.88f));
+        // Bottom centre, between the stick and the power fan, clear of the top-centre read-outs and the reward.
+        var notice = PlateAt("loadAdPanel", root, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 120f), new Color(0.06f, 0.1f, 0.22f, 0.88f));
         var text = TextAt("Text", notice, new Vector2(0.5f), Vector2.Zero, new Vector2(480f, 90f), "Ad in 3 s", 48, Color.white, bold: true);
         notice.gameObject.AddComponent<GameplayHudAdCountdown>().label = text;
         notice.gameObject.SetActive(false);

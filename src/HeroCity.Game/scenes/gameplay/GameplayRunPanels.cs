@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.City;
+using HeroCity.Kits.Hud;
 using static HeroCity.Game.Scenes.GameplayUiStyle;
 
 namespace HeroCity.Game.Scenes;
@@ -46,6 +47,7 @@ public static class GameplayRunPanels
     {
         var (root, card) = Panel("LevelPausePanel", canvas, new Vector2(1000f, 500f), PauseTitle);
         var resume = ButtonAt("PauseResume", card, Top, new Vector2(0f, 160f), new Vector2(540f, 130f), Main, "RESUME", gm.GameResume);
+        HudBuild.KeyBadge(resume, KeyAction.Label(KeyCode.Escape));
         var key = resume.gameObject.AddComponent<GameplayHudKeyPress>();
         key.button = resume;
         key.action = "Pause";

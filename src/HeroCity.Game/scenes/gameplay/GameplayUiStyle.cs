@@ -91,10 +91,10 @@ public static class GameplayUiStyle
         return button;
     }
 
-    /// <summary>A small yellow tag ("AD") in the top-left corner of a control, hidden until the rules show it.</summary>
+    /// <summary>A small yellow tag ("AD") on the bottom-left edge of a control (the key sits top right), hidden until the rules show it.</summary>
     public static GameObject AdBadge(Component control)
     {
-        var badge = UiBuild.Image("AdBadge", control, Vector2.Zero, new Vector2(-10f, -10f), new Vector2(62f, 40f), Badge);
+        var badge = UiBuild.Image("AdBadge", control, new Vector2(0f, 1f), new Vector2(-10f, 6f), new Vector2(62f, 40f), Badge);
         badge.cornerRadius = 12f;
         badge.raycastTarget = false;
         UiBuild.Label("Label", badge, "AD", 24, Ink, bold: true);
