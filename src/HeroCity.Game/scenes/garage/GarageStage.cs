@@ -38,8 +38,8 @@ public static class GarageStage
         var cam = camera.AddComponent<Camera>();
         cam.fieldOfView = 42f;
         cam.farClipPlane = 120f;
-        camera.transform.position = new Vector3(-0.4f, 1.05f, 6.8f);
-        camera.transform.LookAt(new Vector3(-0.4f, 0.42f, 0f));
+        camera.transform.position = new Vector3(-0.4f, 1.2f, 7.4f);
+        camera.transform.LookAt(new Vector3(-0.4f, 0.66f, 0f));
 
         Primitives.Create(PrimitiveType.Cylinder, "Floor", Floor, null, new Vector3(0f, -0.05f, 0f), new Vector3(60f, 0.05f, 60f));
         BackWall();

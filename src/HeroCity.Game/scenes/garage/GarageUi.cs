@@ -4,10 +4,10 @@ using HeroCity.Engine;
 namespace HeroCity.Game.Scenes;
 
 /// <summary>
-/// The garage's screen (reference 1920×1080): coins top left, Back top right, the item's name and lock badge top
-/// centre, the hero's area in the middle with its browse arrows, the tabs with price and Buy on the right, the row of
-/// option icons along the bottom, Play bottom right, and the watch-video offer as a centred card. The bottom-left
-/// corner stays free for the medium-rectangle ad.
+/// The garage's screen (reference 1920×1080): coins top left, Back top right, the item's name top centre, the hero's
+/// area in the middle with its browse arrows, the tabs with price and Buy on the right, the row of option icons along
+/// the bottom with the lock badge in its heading line, Play bottom right, and the watch-video offer as a centred card.
+/// The bottom-left corner stays free for the medium-rectangle ad.
 /// </summary>
 public static class GarageUi
 {
@@ -90,12 +90,13 @@ public static class GarageUi
         noPet.name = "NoPet";
         var pet = new OptionPanel(petsPanel.Panel, petsPanel.Options[..pets], petsPanel.SelectedBg[..pets], petsPanel.Buttons[..pets]);
 
-        var prev = RoundButton("Prev", canvas, new Vector2(0f, 0f), new Vector2(420f, 330f), "<");
+        var prev = RoundButton("Prev", canvas, new Vector2(0f, 0f), new Vector2(300f, 330f), "<");
         var next = RoundButton("Next", canvas, new Vector2(0f, 0f), new Vector2(1180f, 330f), ">");
 
         var nameBox = Backed("ItemName", canvas, new Vector2(0.5f, 0f), new Vector2(-120f, 30f), new Vector2(640f, 84f), Plate);
         var itemName = Text("Label", nameBox, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 80f), "Masked Head", 46, Color.white, TextAnchor.MiddleCenter);
-        var locked = Backed("Locked", canvas, new Vector2(0.5f, 0f), new Vector2(-120f, 124f), new Vector2(240f, 60f), LockRed);
+        // In the option card's heading line, clear of the hero and of the rising icons.
+        var locked = Backed("Locked", canvas, new Vector2(0f, 0f), new Vector2(1216f, 740f), new Vector2(240f, 56f), LockRed);
         Text("Label", locked, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230f, 56f), "LOCKED", 36, Color.white, TextAnchor.MiddleCenter);
 
         var unlock = Backed("UnlockPanel", canvas, new Vector2(1f, 0f), new Vector2(-30f, 580f), new Vector2(400f, 270f), Card);
