@@ -22,7 +22,8 @@ public static class GameplayHeroBuild
     /// <summary>Names of the four hero models, in the order of the look arrays.</summary>
     public static readonly string[] ModelNames = ["MainCharacter", "GrapplingCharacter", "ParachuteCharacter", "SpecialAttack"];
 
-    static readonly PetKind[] PetKinds = [PetKind.Dog, PetKind.Cat, PetKind.Dragon];
+    // Every pet of the garage, indexed as the garage indexes them.
+    static readonly PetKind[] PetKinds = Enum.GetValues<PetKind>();
 
     public static GameplayHero Build(Vector3 position, int cullingMask)
     {

@@ -1,0 +1,98 @@
+using System.Numerics;
+using HeroCity.Engine;
+using HeroCity.Game.Enemies;
+using HeroCity.Game.Hero;
+using HeroCity.Game.Scenes;
+using HeroCity.Game.Traffic;
+
+namespace HeroCity.Game.Tests.Gameplay;
+
+/// <summary>The streets of the real city: the traffic stopping for people, and walls that keep a walker inside.</summary>
+public class GameplayStreetTests : GameplaySceneTest
+{
+    static void Place(GameObject body, Vector3 at)
+    {
+        body.transform.position = at;
+        if (body.GetComponent<Rigidbody>() is { } rb)
+        {
+            rb.position = at;
+            rb.velocity = Vector3.Zero;
+        }
+    }
+
+    /// <summary>A car driving the ground ring road (the fly-over is out of the walkers' reach).</summary>
+    static Movement DrivingCar() =>
+        Object.FindObjectsOfType<Movement>().First(m => m.wayPoint != null && m.wayPoint.wayPointType == wayPointType.MainRoad && m.speed > 0f);
+
+    [Theory]
+    [InlineData("Player")]
+    [InlineData("Enemy")]
+    public void A_car_stops_while_someone_stands_in_front_of_it_and_drives_on_at_cruising_speed(string who)
+    {
+        StartRun(mode: 1, launches: 1);
+        HeroMotor.health.isImmortal = true;
+        Run(12f);
+        var car = DrivingCar();
+        GameObject walker;
+        if (who == "Player")
+        {
+            walker = PlayerController.instance.gameObject;
+        }
+        else
+        {
+            var enemy = LivingEnemies().First();
+            enemy.StopMe();
+            walker = enemy.gameObject;
+        }
+
+        var ahead = car.transform.position + (car.transform.forward * 4.5f);
+        Place(walker, new Vector3(ahead.X, 0.05f, ahead.Z));
+        Run(0.3f);
+        Assert.Equal(0f, car.speed);
+        var stoppedAt = car.transform.position;
+        Run(1f);
+        Assert.True(Vector3.Distance(stoppedAt, car.transform.position) < 0.05f, "the car crept on");
+
+        Place(walker, new Vector3(ahead.X + 40f, 0.05f, ahead.Z + 40f));
+        Run(0.3f);
+        Assert.Equal(NpcVehicleController.CruiseSpeed, car.speed);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    [InlineData(270f)]
+    public void A_bot_sprinting_for_60_s_in_one_direction_stays_inside_the_boundary(float heading)
+    {
+        StartRun(mode: 1, launches: 1);
+        HeroMotor.health.isImmortal = true;
+        Hero.GetComponent<PlayerCollisionChecker>()!.enabled = false;
+
+        // A walk, not a fight: the enemies would stop the bot with their blows.
+        Object.FindObjectOfType<PopulationSystem>()!.enabled = false;
+        Object.FindObjectOfType<NavMeshTrigger>()!.gameObject.SetActive(false);
+        foreach (var enemy in Object.FindObjectsOfType<MeleeEnemy>())
+        {
+            Object.Destroy(enemy.gameObject);
+        }
+
+        // From a crossing, so every heading runs down a street to the edge of the city and on to the wall.
+        var crossing = new Vector3(CityLayout.Pitch, 0.05f, CityLayout.Pitch);
+        Place(Hero.gameObject, crossing);
+        Hero.transform.rotation = Mathq.Euler(0f, heading, 0f);
+        Hero.thirdPersonCamera.SetHeading(heading, 10f);
+        keys.Press(KeyCode.W);
+        keys.Press(KeyCode.LeftShift);
+        var farthest = 0f;
+        for (var t = 0f; t < 60f; t += 1f)
+        {
+            Run(1f);
+            var p = Hero.transform.position;
+            farthest = MathF.Max(farthest, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)));
+            Assert.True(MathF.Abs(p.X) < CityLayout.BoundaryHalf && MathF.Abs(p.Z) < CityLayout.BoundaryHalf && p.Y > -2f, $"the hero got out at {p} after {t + 1} s");
+        }
+
+        Assert.True(farthest > CityLayout.CityHalf, $"the bot only got {farthest} from the centre");
+    }
+}
