@@ -70,12 +70,12 @@ public sealed class NetworkEventThread
         clock.Delay(seconds).ContinueWith(
             _ =>
             {
+                // One step under the gate, so a settle check never sees the work in neither list.
                 lock (gate)
                 {
                     waiting.Remove(due);
+                    Post(action);
                 }
-
-                Post(action);
             },
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
