@@ -252,11 +252,13 @@ public sealed class AdNetworkFlowTests : MonetizationTest
         rig.WatchAndClose(rig.Settings.InterstitialCloseDelay);
         rig.Run(0.5f);
 
-        var impression = Assert.Single(records.Read(AnalyticsFiles.Revenue, "event")).GetProperty("parameters");
-        Assert.Equal("Interstitial", impression.GetProperty("ad_format").GetString());
+        // The start-up banner may be paid for in the same second; only the interstitial is under test.
+        var impression = Assert.Single(
+            records.Read(AnalyticsFiles.Revenue, "event").Select(r => r.GetProperty("parameters")),
+            p => p.GetProperty("ad_format").GetString() == "Interstitial");
         Assert.Equal(currency, impression.GetProperty("currency").GetString());
         Assert.InRange(impression.GetProperty("value").GetDouble(), 0.8 * rig.Settings.ImpressionValues.Interstitial, 1.2 * rig.Settings.ImpressionValues.Interstitial);
-        var revenue = Assert.Single(records.Read(AnalyticsFiles.Events, "ad_revenue"));
+        var revenue = Assert.Single(records.Read(AnalyticsFiles.Events, "ad_revenue"), r => r.GetProperty("adType").GetString() == "Interstitial");
         Assert.Equal("levelcomplete", revenue.GetProperty("adPlacementName").GetString());
     }
 }
