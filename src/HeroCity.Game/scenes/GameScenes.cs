@@ -11,6 +11,7 @@ public static class GameScenes
         SceneManager.Register(new SceneDefinition(StartupScene.Name, StartupScene.BuildIndex, StartupScene.Build));
         SceneManager.Register(new SceneDefinition(MainMenuScene.Name, MainMenuScene.BuildIndex, MainMenuScene.Build));
         SceneManager.Register(new SceneDefinition(GarageScene.Name, GarageScene.BuildIndex, GarageScene.Build));
+        SceneManager.Register(new SceneDefinition(ShowroomScene.Name, ShowroomScene.BuildIndex, ShowroomScene.Build));
         SceneManager.Register(new SceneDefinition(GameplayScene.Name, GameplayScene.BuildIndex, GameplayScene.Build));
         SceneManager.Register(new SceneDefinition(WavesScene.Name, WavesScene.BuildIndex, WavesScene.Build));
         SceneManager.Register(new SceneDefinition(PlacementShowcaseScene.Name, PlacementShowcaseScene.BuildIndex, PlacementShowcaseScene.Build));

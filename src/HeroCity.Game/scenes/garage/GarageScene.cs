@@ -69,6 +69,11 @@ public static class GarageScene
         ui.Buy.onClick.AddListener(garage.BuyPlayer);
         ui.Play.onClick.AddListener(garage.OnVehicleSelect);
         ui.Back.onClick.AddListener(garage.Back);
+        ui.Showroom.onClick.AddListener(() =>
+        {
+            garage.ClickSound();
+            loading.Scene(ShowroomScene.Name);
+        });
         ui.Watch1000.onClick.AddListener(() => garage.RewardedAdForCoins(VideoPlacement));
         ui.Watch500.onClick.AddListener(() => garage.RewardedAdForCoins500(VideoPlacementSmall));
         ui.CloseOffer.onClick.AddListener(garage.CloseVideoOffer);

@@ -23,6 +23,30 @@ public static class GarageStage
 
     public static Parts Build()
     {
+        Room(new Vector3(-0.4f, 1.2f, 7.4f), new Vector3(-0.4f, 0.66f, 0f));
+        var (stand, standSpin) = Turntable(1.3f);
+        var t = stand.transform;
+
+        var hero = HeroModel.Build("Hero");
+        hero.transform.position = new Vector3(0f, 0.3f, 0f);
+        var heroSpin = hero.AddComponent<DragRotateObject>();
+
+        // All pets start shown so their rigs wake; the shop keeps only the shown one when it opens.
+        var pets = new GameObject[GarageCatalogue.Pets.Length];
+        for (var i = 0; i < pets.Length; i++)
+        {
+            pets[i] = PetModel.Build("Pet " + GarageCatalogue.PetName(i), GarageCatalogue.Pets[i], t);
+            pets[i].transform.localPosition = new Vector3(0.85f, 0.31f, 0.45f);
+            pets[i].transform.localScale = new Vector3(1.2f);
+            pets[i].transform.localRotation = Mathq.Euler(0f, 20f, 0f);
+        }
+
+        return new Parts(hero, hero.GetComponent<HeroAppearance>()!, heroSpin, standSpin, pets);
+    }
+
+    /// <summary>The dark showroom: its lights, floor, back wall and the spotlight on the centre, seen from <paramref name="cameraAt"/>.</summary>
+    public static void Room(Vector3 cameraAt, Vector3 lookAt, float spotRadius = 1.35f)
+    {
         RenderSettings.skyTopColor = Color.Hex("#0E1230");
         RenderSettings.skyHorizonColor = Color.Hex("#3A2F6B");
         RenderSettings.fog = false;
@@ -38,19 +62,26 @@ public static class GarageStage
         var cam = camera.AddComponent<Camera>();
         cam.fieldOfView = 42f;
         cam.farClipPlane = 120f;
-        camera.transform.position = new Vector3(-0.4f, 1.2f, 7.4f);
-        camera.transform.LookAt(new Vector3(-0.4f, 0.66f, 0f));
+        camera.transform.position = cameraAt;
+        camera.transform.LookAt(lookAt);
 
         Primitives.Create(PrimitiveType.Cylinder, "Floor", Floor, null, new Vector3(0f, -0.05f, 0f), new Vector3(60f, 0.05f, 60f));
         BackWall();
 
-        // The turning root is unscaled, so the pets standing on it keep their shape as it spins.
+        Spotlight(spotRadius);
+    }
+
+    /// <summary>A turntable stand of <paramref name="radius"/> at the centre, turned by drags; its top is at 0.3.</summary>
+    public static (GameObject Stand, DragRotateObject Spin) Turntable(float radius)
+    {
+        // The turning root is unscaled, so what stands on it keeps its shape as it spins.
         var stand = new GameObject("Stand");
         var standSpin = stand.AddComponent<DragRotateObject>();
         var t = stand.transform;
-        Primitives.Create(PrimitiveType.Cylinder, "Stand Base", StandSide, t, new Vector3(0f, 0.15f, 0f), new Vector3(2.6f, 0.15f, 2.6f));
-        Primitives.Create(PrimitiveType.Cylinder, "Stand Top", StandTop, t, new Vector3(0f, 0.3f, 0f), new Vector3(2.45f, 0.008f, 2.45f));
-        var rim = Primitives.Create(PrimitiveType.Cylinder, "Stand Rim", Rim, t, new Vector3(0f, 0.04f, 0f), new Vector3(2.66f, 0.04f, 2.66f));
+        var d = radius * 2f;
+        Primitives.Create(PrimitiveType.Cylinder, "Stand Base", StandSide, t, new Vector3(0f, 0.15f, 0f), new Vector3(d, 0.15f, d));
+        Primitives.Create(PrimitiveType.Cylinder, "Stand Top", StandTop, t, new Vector3(0f, 0.3f, 0f), new Vector3(d * 0.94f, 0.008f, d * 0.94f));
+        var rim = Primitives.Create(PrimitiveType.Cylinder, "Stand Rim", Rim, t, new Vector3(0f, 0.04f, 0f), new Vector3(d * 1.02f, 0.04f, d * 1.02f));
         rim.GetComponent<MeshRenderer>()!.material.emission = Rim * 0.6f;
 
         // Marks round the top edge show the stand turning.
@@ -58,38 +89,21 @@ public static class GarageStage
         {
             var angle = i * MathF.PI / 4f;
             Primitives.Create(PrimitiveType.Cube, "Stand Mark", Rim, t,
-                new Vector3(MathF.Sin(angle) * 1.12f, 0.31f, MathF.Cos(angle) * 1.12f), new Vector3(0.12f, 0.03f, 0.12f));
+                new Vector3(MathF.Sin(angle) * radius * 0.86f, 0.31f, MathF.Cos(angle) * radius * 0.86f), new Vector3(0.12f, 0.03f, 0.12f));
         }
 
-        Spotlight();
-
-        var hero = HeroModel.Build("Hero");
-        hero.transform.position = new Vector3(0f, 0.3f, 0f);
-        var heroSpin = hero.AddComponent<DragRotateObject>();
-
-        var pets = new GameObject[GarageCatalogue.Pets.Length];
-        for (var i = 0; i < pets.Length; i++)
-        {
-            pets[i] = PetModel.Build("Pet " + GarageCatalogue.PetName(i), GarageCatalogue.Pets[i], t);
-            pets[i].transform.localPosition = new Vector3(0.85f, 0.31f, 0.45f);
-            pets[i].transform.localScale = new Vector3(1.2f);
-            pets[i].transform.localRotation = Mathq.Euler(0f, 20f, 0f);
-
-            // All start shown so their rigs wake; the shop keeps only the shown pet when it opens.
-        }
-
-        return new Parts(hero, hero.GetComponent<HeroAppearance>()!, heroSpin, standSpin, pets);
+        return (stand, standSpin);
     }
 
     // A lamp above the stand and a soft see-through beam down onto it.
-    static void Spotlight()
+    static void Spotlight(float radius)
     {
         var lamp = Primitives.Create(PrimitiveType.Cylinder, "Spot Lamp", Color.Hex("#2A2D38"), null, new Vector3(0f, 4.6f, 0f), new Vector3(0.5f, 0.18f, 0.5f));
         var lens = Primitives.Create(PrimitiveType.Cylinder, "Spot Lens", Color.white, lamp.transform, new Vector3(0f, -1f, 0f), new Vector3(0.9f, 0.1f, 0.9f));
         lens.GetComponent<MeshRenderer>()!.material.unlit = true;
-        var beam = Primitives.Create(PrimitiveType.Cone, "Spot Beam", Beam, null, new Vector3(0f, 2.4f, 0f), new Vector3(2.7f, 4.3f, 2.7f));
+        var beam = Primitives.Create(PrimitiveType.Cone, "Spot Beam", Beam, null, new Vector3(0f, 2.4f, 0f), new Vector3(radius * 2f, 4.3f, radius * 2f));
         beam.GetComponent<MeshRenderer>()!.material.unlit = true;
-        var pool = Primitives.Create(PrimitiveType.Cylinder, "Light Pool", new Color(1f, 0.96f, 0.8f, 0.25f), null, new Vector3(0f, 0.005f, 0f), new Vector3(3.6f, 0.005f, 3.6f));
+        var pool = Primitives.Create(PrimitiveType.Cylinder, "Light Pool", new Color(1f, 0.96f, 0.8f, 0.25f), null, new Vector3(0f, 0.005f, 0f), new Vector3(radius * 2.7f, 0.005f, radius * 2.7f));
         pool.GetComponent<MeshRenderer>()!.material.unlit = true;
     }
 

@@ -6,7 +6,8 @@ namespace HeroCity.Game.Scenes;
 /// <summary>
 /// The garage's screen (reference 1920×1080): coins top left, Back top right, the item's name top centre, the hero's
 /// area in the middle with its browse arrows, the tabs with price and Buy on the right, the row of option icons along
-/// the bottom with the lock badge in its heading line, Play bottom right, and the watch-video offer as a centred card.
+/// the bottom with the lock badge in its heading line, Play bottom right, the way to the car showroom under the coins,
+/// and the watch-video offer as a centred card.
 /// The bottom-left corner stays free for the medium-rectangle ad.
 /// </summary>
 public static class GarageUi
@@ -32,6 +33,7 @@ public static class GarageUi
         Image DragArea,
         Text Currency,
         Button Back,
+        Button Showroom,
         Button HeadsTab,
         Button SkinsTab,
         Button PetsTab,
@@ -68,6 +70,7 @@ public static class GarageUi
 
         var back = TextButton("Back", canvas, new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(230f, 100f), BackBlue, "Back", 46, Color.white);
         KeyHint(back, "Esc");
+        var showroom = TextButton("Showroom", canvas, new Vector2(0f, 0f), new Vector2(30f, 150f), new Vector2(340f, 90f), Color.Hex("#2A9D8F"), "Cars", 44, Color.white);
 
         var headsTab = Tab("HeadsTab", canvas, 170f, "Heads");
         var skinsTab = Tab("SkinsTab", canvas, 300f, "Skins");
@@ -110,7 +113,7 @@ public static class GarageUi
 
         var (offer, watch1000, watch500, close) = VideoOffer();
 
-        return new Parts(canvas, drag, currency, back, headsTab, skinsTab, petsTab, headsPanel, skinsPanel, pet, noPet, prev, next,
+        return new Parts(canvas, drag, currency, back, showroom, headsTab, skinsTab, petsTab, headsPanel, skinsPanel, pet, noPet, prev, next,
             itemName, locked.gameObject, unlock.gameObject, price, buy, play, offer, watch1000, watch500, close);
     }
 
