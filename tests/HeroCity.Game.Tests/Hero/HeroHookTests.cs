@@ -83,6 +83,7 @@ public class HeroHookTests : GameTest
 
         Jump(world);
         Assert.Equal(1, PlayerPrefs.GetInt("FirstUseHighJump1"));
+        Assert.True(world.city._jumpAdIcon.activeSelf);
         Assert.Equal(0, network.InterstitialShows);
         Assert.DoesNotContain(AnalyticsManager.Events, e => e.Parameters.Contains("_HighJump"));
 
@@ -132,6 +133,8 @@ public class HeroHookTests : GameTest
         Assert.Same(player.DefaultCamState, player.thirdPersonCamera.cameraStateList);
         Assert.Same(player.MainAnimatorController, player.PlayerAnimator.runtimeAnimatorController);
         Assert.True(city.GrapplingBtn.activeSelf);
+        Assert.True(city.ActionButtons.activeSelf, "open world shows the powers on landing");
+        Assert.True(city.PlayerPets[0].activeSelf);
         Assert.Equal(1, PlayerPrefs.GetInt("GameLaunch"));
     }
 
@@ -183,6 +186,38 @@ public class HeroHookTests : GameTest
         Assert.True(city.TrackPad.activeSelf);
         Assert.True(city.ActionButtons.activeSelf);
         Assert.Same(player.MainAnimatorController, player.PlayerAnimator.runtimeAnimatorController);
+    }
+
+    [Fact]
+    public void Walking_into_water_fails_the_run_once_and_only_when_the_body_gets_wet()
+    {
+        var world = HeroWorld.Load(new Vector3(0f, 0.05f, 0f), () =>
+        {
+            Water("Harbour", new Vector3(0f, 0f, 6f));
+            Water("Deep harbour", new Vector3(0f, 0f, 7f));
+        });
+        var hud = world.city.PlayerActiveAssetsToDisable[0];
+        var body = world.motor.rigidBody;
+        var keys = TestInput.Install();
+        EngineLoop.Step(5);
+
+        keys.Press(KeyCode.W);
+        Assert.True(KitWorld.RunUntil(() => body.position.Z > 2.5f, 3f));
+        Assert.True(hud.activeSelf, "the reach touching the water is not the hero in it");
+        Assert.False(world.city.PlayerRotationCam.enabled);
+
+        Assert.True(KitWorld.RunUntil(() => !hud.activeSelf, 2f));
+        Assert.True(world.city.PlayerRotationCam.enabled);
+        hud.SetActive(true);
+        Assert.True(KitWorld.RunUntil(() => body.position.Z > 6f, 3f));
+        EngineLoop.Step(5);
+        Assert.True(hud.activeSelf, "the second water volume fails nothing again");
+    }
+
+    static void Water(string name, Vector3 centre)
+    {
+        var water = HeroWorld.Box(name, centre, new Vector3(6f, 3f, 4f), "Water");
+        water.isTrigger = true;
     }
 
     static void Jump(HeroWorld world)

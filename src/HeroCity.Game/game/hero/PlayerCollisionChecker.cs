@@ -12,7 +12,7 @@ public sealed class PlayerCollisionChecker : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (PlayerDied || !other.CompareTag(WaterTag))
+        if (PlayerDied || !other.CompareTag(WaterTag) || !BodyTouches(other))
         {
             return;
         }
@@ -20,4 +20,25 @@ public sealed class PlayerCollisionChecker : Behaviour
         PlayerDied = true;
         GameManager.instance.PlayerFailed();
     }
+
+    // The hero's reach trigger reports water metres before the hero gets wet; only its solid body counts.
+    // When the body follows the reach in, its own contact reports again.
+    bool BodyTouches(Collider water)
+    {
+        var zone = water.bounds;
+        foreach (var own in GetComponents<Collider>())
+        {
+            if (!own.isTrigger && own.enabled && Overlap(own.bounds, zone))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    static bool Overlap(Bounds a, Bounds b) =>
+        a.min.X <= b.max.X && a.max.X >= b.min.X
+        && a.min.Y <= b.max.Y && a.max.Y >= b.min.Y
+        && a.min.Z <= b.max.Z && a.max.Z >= b.min.Z;
 }
