@@ -45,8 +45,8 @@ public class StartupRenderSmokeTest
             }
             else
             {
-                // The card's dark blue fills the middle, the green Accept button sits on its lower right.
-                Assert.True(Near(image.Pixel(640, 300), (0x1E, 0x2A, 0x3A)), $"No policy card at the centre: {image.Pixel(640, 300)}.");
+                // The card's dark blue fills the middle (here left of its text), the green Accept button sits on its lower right.
+                Assert.True(Near(image.Pixel(300, 420), (0x1E, 0x2A, 0x3A)), $"No policy card in the middle: {image.Pixel(300, 420)}.");
                 Assert.True(CountGreen(image) >= 3000, "No green Accept button on the screen.");
             }
 

@@ -49,10 +49,10 @@ public static class MainMenuIcons
     public static GameObject Slash(Component parent, float s)
     {
         var slash = UiBuild.Element("Slash", parent, Centre, Vector2.Zero, new Vector2(s, s));
-        const int Dots = 11;
+        const int Dots = 21;
         for (var pass = 0; pass < 2; pass++)
         {
-            var size = (pass == 0 ? 0.15f : 0.1f) * s;
+            var size = (pass == 0 ? 0.17f : 0.1f) * s;
             for (var i = 0; i < Dots; i++)
             {
                 var t = (i / (float)(Dots - 1)) - 0.5f;

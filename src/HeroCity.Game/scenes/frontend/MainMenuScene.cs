@@ -33,7 +33,7 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
-        Backdrop(yaw: 0f);
+        Backdrop(yaw: 0f, distance: 17f, lookHeight: 2.3f);
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
         var menu = new GameObject("Menu Controller").AddComponent<MenuController>();
@@ -47,7 +47,7 @@ public static class MainMenuScene
         var canvas = UiBuild.Canvas("Menu Canvas");
         TopLeft(canvas, menu);
         TopRight(canvas, menu);
-        TitlePlate(canvas, new Vector2(0f, 160f));
+        TitlePlate(canvas, new Vector2(0f, 150f));
         PlayRow(canvas, menu);
 
         menu.SettingPanel = SettingsPanel(menu);
@@ -57,7 +57,7 @@ public static class MainMenuScene
     }
 
     /// <summary>The lit toy city with the hero in the plaza and a slowly swinging camera.</summary>
-    public static void Backdrop(float yaw)
+    public static void Backdrop(float yaw, float distance, float lookHeight)
     {
         DaylightLook.Apply(0.009f, 48f, 28f);
         var camera = new GameObject("Main Camera");
@@ -67,9 +67,9 @@ public static class MainMenuScene
         cam.farClipPlane = 400f;
         var orbit = camera.AddComponent<CameraOrbit>();
         orbit.target = Vector3.Zero;
-        orbit.distance = 9.5f;
+        orbit.distance = distance;
         orbit.height = 2f;
-        orbit.lookHeight = 2.6f;
+        orbit.lookHeight = lookHeight;
         orbit.baseYaw = yaw;
         orbit.swing = 22f;
         orbit.period = 30f;

@@ -20,8 +20,11 @@ public static class StartupPolicyPanel
 
     static GameObject Build()
     {
-        var (root, card) = Panel("PolicyPanel", SortingOrder, new Vector2(1100f, 640f), Heading);
-        var message = Label("Message", card, Top, new Vector2(0f, 140f), new Vector2(960f, 250f), Message, 38, Color.white);
+        var (root, card) = Panel("PolicyPanel", SortingOrder, new Vector2(1100f, 560f), Heading);
+
+        // Low enough to leave the dimmed title readable above it.
+        card.rectTransform.anchoredPosition = new Vector2(0f, 120f);
+        var message = Label("Message", card, Top, new Vector2(0f, 125f), new Vector2(960f, 220f), Message, 38, Color.white);
         message.lineSpacing = 1.15f;
 
         var link = Captioned("PolicyLink", card, Bottom, new Vector2(-250f, -60f), new Vector2(420f, 100f), Blue, "Read the Policy", 38, null);

@@ -24,7 +24,7 @@ public static class StartupScene
     public static void Build(Scene scene)
     {
         Resources.Register(GameInitializer.PolicyPanelPath, StartupPolicyPanel.Template);
-        MainMenuScene.Backdrop(yaw: 12f);
+        MainMenuScene.Backdrop(yaw: 12f, distance: 9.5f, lookHeight: 2.6f);
 
         var events = new GameObject("EventSystem");
         events.AddComponent<EventSystem>();
@@ -44,12 +44,16 @@ public static class StartupScene
     // The loading screens' bar and label, low on the screen under the hero.
     static SplashLoading SplashBar(Canvas canvas)
     {
-        var group = UiBuild.Element("Splash", canvas, Bottom, new Vector2(0f, -70f), new Vector2(1040f, 170f));
-        var label = Label("LoadingText", group, Top, Vector2.Zero, new Vector2(320f, 80f), "Loading", 52, Color.white, bold: true);
-        label.alignment = TextAnchor.MiddleLeft;
-        label.rectTransform.offsetMin = new Vector2(70f, 0f);
+        var plate = UiBuild.Image("Splash", canvas, Bottom, new Vector2(0f, -40f), new Vector2(1100f, 180f), Plate);
+        plate.cornerRadius = 40f;
+        plate.raycastTarget = false;
+        var group = plate.rectTransform;
 
-        var bar = UiBuild.Image("SplashBar", group, Bottom, Vector2.Zero, new Vector2(1000f, 48f), BarBack);
+        // A fixed-width box, text on its left, so the dots grow to the right and the word stays put.
+        var label = Label("LoadingText", group, Top, new Vector2(0f, 14f), new Vector2(240f, 76f), "Loading", 52, Color.white, bold: true);
+        label.alignment = TextAnchor.MiddleLeft;
+
+        var bar = UiBuild.Image("SplashBar", group, Bottom, new Vector2(0f, -30f), new Vector2(1000f, 48f), BarBack);
         bar.cornerRadius = 24f;
         bar.raycastTarget = false;
         var fill = UiBuild.Image("Fill", bar, Centre, Vector2.Zero, Vector2.Zero, BarFill);
