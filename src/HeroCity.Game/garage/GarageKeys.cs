@@ -5,7 +5,7 @@ namespace HeroCity.Game.Garage;
 /// <summary>
 /// Keyboard and gamepad for the garage: left/right browse, up/down switch tabs, Enter (A) plays or buys, Esc (B or
 /// Start) goes back or closes the video offer, A/D (shoulders) spin the hero. Keys press the on-screen buttons,
-/// so a key does nothing while its button is hidden or the fake loading screen covers the garage.
+/// so a key does nothing while its button is hidden or a loading screen covers the garage.
 /// </summary>
 public sealed class GarageKeys : Behaviour
 {
@@ -20,6 +20,9 @@ public sealed class GarageKeys : Behaviour
 
     public Garage garage = null!;
     public GameObject fakeLoading = null!;
+
+    /// <summary>The scene-change loading screen; once it is up the garage is being left and keys wait.</summary>
+    public GameObject loadingScreen = null!;
     public GameObject videoOffer = null!;
     public Button watchVideo = null!;
     public Button closeOffer = null!;
@@ -30,7 +33,7 @@ public sealed class GarageKeys : Behaviour
 
     protected override void Update()
     {
-        if (fakeLoading.activeInHierarchy)
+        if (fakeLoading.activeInHierarchy || loadingScreen.activeInHierarchy)
         {
             return;
         }

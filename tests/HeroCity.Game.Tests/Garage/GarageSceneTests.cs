@@ -252,6 +252,12 @@ public class GarageSceneTests : GameTest
         EngineLoop.Step(1);
 
         Assert.True(garage._LoadingScript.loadingScreen.activeInHierarchy);
+
+        // Keys wait while the garage is being left: the other way out is not taken as well.
+        var other = UiTest.FindButton(button == "Play" ? "Back" : "Play")!;
+        keys.Tap(button == "Play" ? KeyCode.Escape : KeyCode.Return);
+        EngineLoop.Step(1);
+        Assert.Equal(0, other.clickCount);
         EngineLoop.Advance(1f / LoadingScript.FillRate + 0.5f);
         Assert.Equal(scene, SceneManager.GetActiveScene().name);
     }

@@ -44,7 +44,8 @@ public class ShowroomSceneTests : GameTest
         EngineLoop.Advance(6f);
         Assert.Equal(ShowroomScene.Name, SceneManager.GetActiveScene().name);
 
-        UiTest.ClickButton("Back");
+        // Esc is the way back, as everywhere.
+        ((TestInput)Input.Source).Tap(KeyCode.Escape);
         EngineLoop.Advance(6f);
         Assert.Equal(GarageScene.Name, SceneManager.GetActiveScene().name);
     }
@@ -101,9 +102,11 @@ public class ShowroomSceneTests : GameTest
     public void A_car_needing_two_videos_stays_locked_after_one()
     {
         var panel = Open();
-        UiTest.ClickButton("Next");
-        UiTest.ClickButton("Next");
-        EngineLoop.Step(1);
+        var keys = (TestInput)Input.Source;
+        keys.Tap(KeyCode.RightArrow);
+        EngineLoop.Step(3);
+        keys.Tap(KeyCode.RightArrow);
+        EngineLoop.Step(3);
         Assert.Equal("Pickup", panel.vehicleName.text);
 
         WatchVideo();

@@ -99,6 +99,7 @@ public static class GarageScene
         keys.back = ui.Back;
         keys.tabs = [ui.HeadsTab, ui.SkinsTab, ui.PetsTab];
         keys.fakeLoading = fake.gameObject;
+        keys.loadingScreen = loading.loadingScreen;
         keys.videoOffer = ui.WatchVideoPanel;
         keys.watchVideo = ui.Watch1000;
         keys.closeOffer = ui.CloseOffer;

@@ -182,6 +182,14 @@ public static class ShowroomScene
         panel.upgradeButtons = buttons;
         panel.upgrades = upgrades;
         unlock.onClick.AddListener(panel.WatchToUnlock);
+
+        var keys = panel.gameObject.AddComponent<ShowroomKeys>();
+        keys.prev = prev;
+        keys.next = next;
+        keys.unlock = unlock;
+        keys.back = back;
+        keys.loadingScreen = loading.loadingScreen;
+        keys.spin = spin;
     }
 
     static Button Button(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, string label, int fontSize, Color ink)
