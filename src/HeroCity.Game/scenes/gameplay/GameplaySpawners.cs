@@ -20,7 +20,7 @@ public static class GameplaySpawners
     /// </summary>
     public static void Build(CityLayout.Result city, StoryManager story)
     {
-        var points = city.SpawnPoints.ToArray();
+        Transform[] points = [.. city.SpawnPoints, .. StartCorners(city.PlayerDefaultPosition)];
         var enemy = GameplayEnemies.Enemy(points, story);
 
         var slots = new GameObject("Enemy Slots").AddComponent<NavMeshTrigger>();
@@ -42,6 +42,27 @@ public static class GameplaySpawners
         population.BossCharacter = GameplayEnemies.Boss(points, story);
         population.populationSize = PopulationSize;
         population.WaypointCoordinates = Crossings(city.PlayerDefaultPosition);
+    }
+
+    /// <summary>
+    /// Two spawn areas on the street a little ahead of the start point, so the first enemies of the slot spawner
+    /// come into sight (and into reach) soon after the hero lands.
+    /// </summary>
+    static Transform[] StartCorners(Vector3 start)
+    {
+        var corners = new Transform[2];
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var go = new GameObject($"Start Corner {i + 1}") { tag = "SpawnPoint" };
+            go.transform.position = start + new Vector3(i == 0 ? -4f : 4f, 0f, 16f);
+            var area = go.AddComponent<BoxCollider>();
+            area.isTrigger = true;
+            area.size = new Vector3(4f, 3f, 4f);
+            area.center = new Vector3(0f, 1.5f, 0f);
+            corners[i] = go.transform;
+        }
+
+        return corners;
     }
 
     /// <summary>The population keeper's spawn positions: every street crossing of the city clear of the start point.</summary>
