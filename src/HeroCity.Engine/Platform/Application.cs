@@ -41,6 +41,12 @@ public static class Application
     /// <summary>Runs at the end of the quit sequence, after every object is gone (the save-file flush).</summary>
     public static event Action? quitting;
 
+    /// <summary>Raised on the main loop when the machine runs short of memory.</summary>
+    public static event Action? lowMemory;
+
+    /// <summary>Tells the game that memory runs short; the host calls it from the main loop.</summary>
+    public static void NotifyLowMemory() => lowMemory?.Invoke();
+
     /// <summary>Asks for a clean quit at the end of this frame: OnApplicationQuit, then every object's OnDisable and OnDestroy, then the save-file flush.</summary>
     public static void Quit() => quitRequested = true;
 
@@ -96,6 +102,7 @@ public static class Application
         isFocused = true;
         targetFrameRate = -1;
         quitting = null;
+        lowMemory = null;
         isEditor = false;
         persistentDataPath = "";
     }

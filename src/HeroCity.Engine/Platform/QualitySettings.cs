@@ -1,9 +1,9 @@
 namespace HeroCity.Engine;
 
-/// <summary>Quality levels: the renderer reads the level for shadows, particles and draw distance.</summary>
+/// <summary>Quality levels 0–3: the renderer reads the level for shadows, particles and the fade into the horizon.</summary>
 public static class QualitySettings
 {
-    public static readonly string[] names = ["Low", "Medium", "High"];
+    public static readonly string[] names = ["Low", "Medium", "High", "Ultra"];
 
     static int level = 2;
 

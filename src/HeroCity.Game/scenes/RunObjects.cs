@@ -13,6 +13,7 @@ public static class RunObjects
         FakeRatingTemplate.Template,
         AppRatingTemplate.Template,
         InAppReviewTemplate.Template,
+        PerformanceSettingsTemplate.Template,
     ];
 
     /// <summary>Registers the templates loaded by path, then builds every run object.</summary>

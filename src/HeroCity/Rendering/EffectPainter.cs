@@ -8,10 +8,10 @@ namespace HeroCity.App;
 /// <summary>Lines as flat ribbons turned towards the eye, and particles as small camera-facing quads, in raylib's batch.</summary>
 internal sealed class EffectPainter
 {
-    public void Draw(Vector3 eye, Quaternion cameraRotation)
+    public void Draw(Vector3 eye, Quaternion cameraRotation, RenderQuality quality)
     {
         DrawLines(eye);
-        DrawParticles(cameraRotation);
+        DrawParticles(cameraRotation, quality.ParticleStride, quality.ParticleScale);
     }
 
     static void DrawLines(Vector3 eye)
@@ -59,7 +59,7 @@ internal sealed class EffectPainter
         Vertex(a + (side * wa), ca);
     }
 
-    static void DrawParticles(Quaternion cameraRotation)
+    static void DrawParticles(Quaternion cameraRotation, int stride, float scale)
     {
         var systems = ParticleSystem.All;
         if (systems.Count == 0)
@@ -67,8 +67,8 @@ internal sealed class EffectPainter
             return;
         }
 
-        var right = Vector3.Transform(Vector3.UnitX, cameraRotation) * 0.5f;
-        var up = Vector3.Transform(Vector3.UnitY, cameraRotation) * 0.5f;
+        var right = Vector3.Transform(Vector3.UnitX, cameraRotation) * (0.5f * scale);
+        var up = Vector3.Transform(Vector3.UnitY, cameraRotation) * (0.5f * scale);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         for (var s = 0; s < systems.Count; s++)
@@ -81,7 +81,7 @@ internal sealed class EffectPainter
             }
 
             Rlgl.Begin(DrawMode.Quads);
-            for (var i = 0; i < particles.Length; i++)
+            for (var i = 0; i < particles.Length; i += stride)
             {
                 ref readonly var p = ref particles[i];
                 var progress = p.progress;

@@ -14,9 +14,14 @@ internal sealed class GpuMeshes : IDisposable
     const int MaxVertices = 65535;
     const int UnusedFramesBeforeUnload = 600;
 
+    // Asked to free memory now: anything not drawn in the last second goes.
+    const int UnusedFramesOnRequest = 60;
+
     readonly Dictionary<EngineMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly List<EngineMesh> sweep = new();
     int frame;
+
+    public GpuMeshes() => HeroCity.Engine.Resources.unloadingUnusedAssets += UnloadUnused;
 
     sealed class Entry
     {
@@ -49,15 +54,20 @@ internal sealed class GpuMeshes : IDisposable
     public void EndFrame()
     {
         frame++;
-        if (frame % 300 != 0)
+        if (frame % 300 == 0)
         {
-            return;
+            Sweep(UnusedFramesBeforeUnload);
         }
+    }
 
+    void UnloadUnused() => Sweep(UnusedFramesOnRequest);
+
+    void Sweep(int unusedFrames)
+    {
         sweep.Clear();
         foreach (var (mesh, entry) in entries)
         {
-            if (frame - entry.lastUsed > UnusedFramesBeforeUnload && mesh.primitiveType is null)
+            if (frame - entry.lastUsed > unusedFrames && mesh.primitiveType is null)
             {
                 sweep.Add(mesh);
             }
@@ -188,6 +198,7 @@ internal sealed class GpuMeshes : IDisposable
 
     public void Dispose()
     {
+        HeroCity.Engine.Resources.unloadingUnusedAssets -= UnloadUnused;
         foreach (var entry in entries.Values)
         {
             Unload(entry.parts);

@@ -97,8 +97,8 @@ internal sealed class LitShader : IDisposable
 
     public bool IsValid => IsShaderValid(Shader);
 
-    /// <summary>Per-frame values: camera position, sun, ambient, fog and the fade band before the far plane.</summary>
-    public unsafe void SetFrame(Vector3 viewPos, float farClip)
+    /// <summary>Per-frame values: camera position, sun, ambient, fog and the fade band from <paramref name="fadeStart"/> of the far plane to it.</summary>
+    public unsafe void SetFrame(Vector3 viewPos, float farClip, float fadeStart)
     {
         SetShaderValue(Shader, Shader.Locs[(int)ShaderLocationIndex.VectorView], viewPos, ShaderUniformDataType.Vec3);
         var sun = Light.active;
@@ -109,7 +109,7 @@ internal sealed class LitShader : IDisposable
         SetShaderValue(Shader, ambientLoc, Rgb(RenderSettings.ambientLight), ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, fogColorLoc, Rgb(RenderSettings.fogColor), ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, fogDensityLoc, RenderSettings.fog ? RenderSettings.fogDensity : 0f, ShaderUniformDataType.Float);
-        var start = Math.Clamp(RenderSettings.fadeStart, 0f, 0.99f) * farClip;
+        var start = Math.Clamp(fadeStart, 0f, 0.99f) * farClip;
         SetShaderValue(Shader, fadeLoc, new Vector2(start, farClip), ShaderUniformDataType.Vec2);
     }
 

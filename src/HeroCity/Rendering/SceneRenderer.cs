@@ -59,14 +59,19 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Raymath.MatrixMultiply(projection, Raymath.MatrixScale(-1f, 1f, 1f)));
         Rlgl.SetCullFace(CullGlFrontFaces);
         Rlgl.EnableBackfaceCulling();
-        shader.SetFrame(eye, far);
+        var quality = RenderQuality.Current;
+        shader.SetFrame(eye, far, quality.FadeStartFor(RenderSettings.fadeStart));
 
         DrawnCount = 0;
         var transparentCount = DrawOpaque(camera, eye);
-        DrawShadows(camera);
+        if (quality.Shadows)
+        {
+            DrawShadows(camera);
+        }
+
         DrawTransparent(transparentCount);
         Rlgl.DisableBackfaceCulling();
-        effects.Draw(eye, rotation);
+        effects.Draw(eye, rotation, quality);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullGlBackFaces);
         EndMode3D();

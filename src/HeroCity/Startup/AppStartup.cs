@@ -9,11 +9,13 @@ public sealed class AppStartup : IDisposable
 {
     readonly LogFile log;
     readonly NetworkSampler network;
+    readonly LowMemoryWatcher memory;
 
-    AppStartup(LogFile log, NetworkSampler network)
+    AppStartup(LogFile log, NetworkSampler network, LowMemoryWatcher memory)
     {
         this.log = log;
         this.network = network;
+        this.memory = memory;
     }
 
     /// <summary>The data folder in use.</summary>
@@ -32,7 +34,7 @@ public sealed class AppStartup : IDisposable
         var network = NetworkSampler.Start();
         LaunchOptions.ModeIndex = options.Mode;
         LaunchOptions.SceneName = options.Scene;
-        return new AppStartup(log, network) { DataFolderPath = folder };
+        return new AppStartup(log, network, LowMemoryWatcher.Start()) { DataFolderPath = folder };
     }
 
     /// <summary>Creates the run objects and loads the first scene.</summary>
@@ -84,6 +86,7 @@ public sealed class AppStartup : IDisposable
     public void Dispose()
     {
         network.Dispose();
+        memory.Dispose();
         log.Dispose();
     }
 }

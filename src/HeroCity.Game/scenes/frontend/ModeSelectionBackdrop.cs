@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.Frontend;
 
 namespace HeroCity.Game.Scenes;
 
@@ -27,6 +28,7 @@ public static class ModeSelectionBackdrop
         orbit.lookHeight = 10f;
         orbit.swing = 40f;
         orbit.period = 60f;
+        cameraObject.AddComponent<PerformanceAdapter>().cam = camera;
 
         var ground = Primitives.Create(PrimitiveType.Plane, "Ground", Color.white);
         ground.transform.localScale = new Vector3(20f, 1f, 20f);
