@@ -9,7 +9,8 @@ public static class GarageCatalogue
     public static readonly int[] SkinPrices = [0, 400, 800, 1500, 2500, 4000];
     public static readonly int[] PetPrices = [0, 600, 1200, 2500, 5000];
 
-    public static readonly PetKind[] Pets = [PetKind.Dog, PetKind.Cat, PetKind.Bunny, PetKind.Panda, PetKind.Dragon];
+    /// <summary>The pets in the kit's order, which is also the order of the city's pet models (one index for both).</summary>
+    public static readonly PetKind[] Pets = Enum.GetValues<PetKind>();
 
     public static string HeadName(int index) => HeroHeads.Names[index] + " Head";
 
