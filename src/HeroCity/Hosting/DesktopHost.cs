@@ -82,6 +82,7 @@ internal sealed class DesktopHost
     int Loop(QuitSignals signals, RaylibAudioOutput audio, AdsOverlay ads)
     {
         var clock = new RunClock(options);
+        var bench = options.BenchRender ? new RenderBench() : null;
         var status = 0;
         while (!Application.hasQuit)
         {
@@ -113,6 +114,10 @@ internal sealed class DesktopHost
             }
 
             EndDrawing();
+            if (bench?.FrameDone() == true)
+            {
+                Application.Quit();
+            }
         }
 
         return status;
@@ -120,7 +125,7 @@ internal sealed class DesktopHost
 
     void UpdateFrameRate()
     {
-        var wanted = Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
+        var wanted = options.BenchRender ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
         if (wanted != frameRate)
         {
             frameRate = wanted;

@@ -46,4 +46,7 @@ public sealed record AppOptions
 
     /// <summary>Ad formats to start and show at once (interstitial, rewarded, appopen, banner, collapsible, mrec); null for none.</summary>
     public IReadOnlyList<string>? DemoAds { get; init; }
+
+    /// <summary>Time drawn frames with the frame cap off, print the figures and quit.</summary>
+    public bool BenchRender { get; init; }
 }

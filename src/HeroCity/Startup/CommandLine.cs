@@ -28,6 +28,7 @@ public static class CommandLine
         ("--ads-latency", "SECONDS", "Seconds the stand-in networks take to answer"),
         ("--offline", "", "Play as if the network were down"),
         ("--demo-ad", "KINDS", "Start the ads and show these at once, comma-separated: " + string.Join(", ", DemoAdKinds)),
+        ("--bench-render", "", "Time 1000 drawn frames after a 10 s warm-up with the frame cap off, print the figures, quit"),
         ("--help", "", "Show this help"),
     ];
 
@@ -52,11 +53,12 @@ public static class CommandLine
         var adsLatency = new Option<double?>("--ads-latency") { CustomParser = r => Number(r, "--ads-latency", ParseSeconds, v => v >= 0 && double.IsFinite(v), "a number of seconds, 0 or more") };
         var offline = new Option<bool>("--offline");
         var demoAd = new Option<string[]>("--demo-ad") { CustomParser = DemoAds, Arity = ArgumentArity.ExactlyOne };
+        var benchRender = new Option<bool>("--bench-render");
         var help = new HelpOption("--help", "-h");
 
         var root = new RootCommand("HeroCity");
         root.Options.Clear();
-        foreach (var option in new Option[] { dataDir, scene, mode, headless, quitAfter, screenshot, after, consentRegion, demoConsent, demoRating, adsFill, adsFail, adsLatency, offline, demoAd, help })
+        foreach (var option in new Option[] { dataDir, scene, mode, headless, quitAfter, screenshot, after, consentRegion, demoConsent, demoRating, adsFill, adsFail, adsLatency, offline, demoAd, benchRender, help })
         {
             root.Options.Add(option);
         }
@@ -89,6 +91,7 @@ public static class CommandLine
             Offline = result.GetValue(offline),
             DemoAds = result.GetResult(demoAd) is null ? null : result.GetValue(demoAd),
             DemoRating = result.GetValue(demoRating),
+            BenchRender = result.GetValue(benchRender),
         };
 
         var hasAfter = result.GetResult(after) is not null;
