@@ -48,12 +48,12 @@ public class ModeSelectionTests : GameTest
 
     static float PanelScale(ModeManager manager) => manager.modeLockedPanel.transform.localScale.X;
 
-    static void Arrive()
+    static void Arrive(string scene = Gameplay)
     {
-        // Only the arrival is checked here; the city's own start belongs to its tests.
+        // Only the arrival is checked here; the next scene's own start belongs to its tests.
         Runtime.RethrowCallbackExceptions = false;
         EngineLoop.Advance(1f / LoadingScript.FillRate + 0.2f);
-        Assert.Equal(Gameplay, SceneManager.GetActiveScene().name);
+        Assert.Equal(scene, SceneManager.GetActiveScene().name);
     }
 
     [Fact]
@@ -235,6 +235,18 @@ public class ModeSelectionTests : GameTest
         Assert.Equal(ModeSelectionScene.TargetName, GameConstants.ModeName);
         Assert.True(manager.loadingScript.loadingScreen.activeSelf);
         Arrive();
+    }
+
+    [Theory]
+    [InlineData("Back", ModeSelectionScene.GarageScene)]
+    [InlineData("Menu", ModeSelectionScene.MainMenuScene)]
+    public void The_ways_back_lead_through_the_loading_screen_to_the_garage_and_the_menu(string button, string scene)
+    {
+        var manager = Visit();
+        UiTest.ClickButton(button);
+        Assert.True(manager.loadingScript.loadingScreen.activeSelf);
+        Assert.Equal(0, ModeManager.ModeIndex);
+        Arrive(scene);
     }
 
     [Theory]
