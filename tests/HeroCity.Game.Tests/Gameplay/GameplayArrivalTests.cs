@@ -63,6 +63,9 @@ public class GameplayArrivalTests : GameplaySceneTest
         var revive = city.RevivePos.position;
         Assert.True(Vector2.Distance(new(revive.X, revive.Z), new(city.Player.transform.position.X, city.Player.transform.position.Z)) < 0.5f);
         Assert.Equal(mode == 0, SceneManager.GetSceneByName(WavesScene.Name) is not null);
+
+        // In story mode only the story's own waves fight.
+        Assert.Equal(mode == 0, Object.FindObjectOfType<PopulationSystem>() == null && Object.FindObjectsOfType<MeleeEnemy>().Length == 0);
         Assert.Equal(mode == 3, city.ActionButtons.activeInHierarchy && TargetManager.Instance != null && Time.timeScale == 0f);
     }
 

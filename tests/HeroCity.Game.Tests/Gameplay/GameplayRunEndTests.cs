@@ -21,9 +21,10 @@ public class GameplayRunEndTests : GameplaySceneTest
     }
 
     [Fact]
-    public void Stepping_into_the_river_fails_the_run_and_the_failure_panel_opens_5_s_later_paused()
+    public void Stepping_into_the_river_fails_the_run_once_and_the_failure_panel_opens_5_s_later_paused()
     {
-        var city = StartRun(mode: 1, launches: 1);
+        // Story mode reports each failure, so a second report would show.
+        var city = StartRun(mode: 0, launches: 1);
         var river = GameObject.FindWithTag("Water")!;
         city.PlayerRotationCam.enabled = false;
         Teleport(city.Player, river.transform.position + new Vector3(0f, 0.5f, 0f));
@@ -39,6 +40,7 @@ public class GameplayRunEndTests : GameplaySceneTest
         Assert.Equal(0f, Time.timeScale);
         Assert.Equal(GameManager.PlayerDiedPlacement, AnalyticsManager.PlacementName);
         Assert.True(network.MrecStatus);
+        Assert.Single(AnalyticsManager.Events, e => e.Parameters.Contains("LevelFailed", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -83,15 +85,16 @@ public class GameplayRunEndTests : GameplaySceneTest
     [InlineData(1, "PauseHome", GameManager.ModeSelectionScene)]
     [InlineData(2, "PauseHome", GameManager.ModeSelectionScene)]
     [InlineData(0, "PauseHome", GameManager.MainMenuScene)]
+    [InlineData(3, "PauseHome", GameManager.MainMenuScene)]
     [InlineData(1, "PauseRestart", GameplayScene.Name)]
     [InlineData(0, "PauseRestart", GameplayScene.Name)]
     [InlineData(1, "PauseModes", GameManager.ModeSelectionScene)]
     public void Leaving_from_the_pause_panel_goes_through_the_loading_screen_to_the_mode_s_target(int mode, string button, string expected)
     {
         var city = StartRun(mode, launches: 1);
-        if (mode == 2)
+        if (mode is 2 or 3)
         {
-            UiTest.ClickButton("UnlockClose");
+            UiTest.ClickButton(mode == 2 ? "UnlockClose" : "TargetStart");
         }
 
         UiTest.ClickButton("PauseButton");
