@@ -101,7 +101,9 @@ internal sealed class DesktopHost
             window.Refresh();
             ads.Update(GetFrameTime());
             BeginDrawing();
+            var tickStart = System.Diagnostics.Stopwatch.GetTimestamp();
             EngineLoop.Tick(GetFrameTime());
+            var tickMs = System.Diagnostics.Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds;
             audio.Update();
             if (clock.TakeScreenshotNow())
             {
@@ -114,7 +116,7 @@ internal sealed class DesktopHost
             }
 
             EndDrawing();
-            if (bench?.FrameDone() == true)
+            if (bench?.FrameDone(tickMs) == true)
             {
                 Application.Quit();
             }

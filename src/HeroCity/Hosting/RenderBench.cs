@@ -13,12 +13,16 @@ internal sealed class RenderBench
     public const int Frames = 1000;
 
     readonly double[] times = new double[Frames];
+    readonly double[] tickTimes = new double[Frames];
     readonly Stopwatch clock = Stopwatch.StartNew();
     long last;
     int taken;
 
-    /// <summary>Call once after each drawn frame; true when the measurement is complete and printed.</summary>
-    public bool FrameDone()
+    /// <summary>
+    /// Call once after each drawn frame with the time its game frame took (simulation and the draw calls, before
+    /// the buffer swap); true when the measurement is complete and printed.
+    /// </summary>
+    public bool FrameDone(double tickMs)
     {
         // The quit lands at the end of a frame, so frames may still come after the last one counted.
         if (taken == Frames)
@@ -34,6 +38,7 @@ internal sealed class RenderBench
             return false;
         }
 
+        tickTimes[taken] = tickMs;
         times[taken++] = ms;
         if (taken < Frames)
         {
@@ -41,8 +46,10 @@ internal sealed class RenderBench
         }
 
         Array.Sort(times);
+        Array.Sort(tickTimes);
         Print("render_ms_median", times[Frames / 2]);
         Print("render_ms_p95", times[(int)Math.Round(0.95 * (Frames - 1))]);
+        Print("frame_before_swap_ms_median", tickTimes[Frames / 2]);
         return true;
     }
 
