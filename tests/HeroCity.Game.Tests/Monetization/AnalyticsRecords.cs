@@ -63,6 +63,23 @@ sealed class AnalyticsRecords : IDisposable
     {
         AnalyticsFiles.FlushAll();
         AnalyticsFiles.Folder = null;
-        Directory.Delete(Folder, recursive: true);
+
+        // A network thread may still be appending a line it began before the folder was unset.
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(Folder, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 5)
+            {
+                Thread.Sleep(20);
+            }
+            catch (IOException)
+            {
+                return;
+            }
+        }
     }
 }
