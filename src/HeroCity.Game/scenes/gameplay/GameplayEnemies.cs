@@ -1,6 +1,8 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
+using HeroCity.Game.Traffic;
 using HeroCity.Kits.Effects;
 using HeroCity.Kits.Models;
 using HeroCity.Kits.ThirdPerson;
@@ -66,6 +68,9 @@ public static class GameplayEnemies
 
         // A burning body thrown out of every camera's view is removed at once, so its place refills sooner.
         ember.AddComponent<AIDestroyer>().myParent = root;
+
+        // The fire showing is the death: it brings the blow's sound with it.
+        fire.AddComponent<ParticleEventCall>().OnActive = () => SoundManager.instance?.PlaySoundsOneShot("impact1");
         fire.SetActive(false);
 
         var health = root.AddComponent<Health>();

@@ -1,6 +1,8 @@
 using HeroCity.Engine;
+using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
 using HeroCity.Game.Hero;
+using HeroCity.Game.Traffic;
 
 namespace HeroCity.Game.Scenes;
 
@@ -49,6 +51,9 @@ public static class GameplayHeroWiring
         sprint.SprintParticle = hero.SprintParticle;
         hero.Controller.onSprintStart.AddListener(() => sprint.ActiveSprintParticle(true));
         hero.Controller.onSprintEnd.AddListener(() => sprint.ActiveSprintParticle(false));
+
+        // Each crack in the ground thumps.
+        hero.CrackParticle.AddComponent<ParticleEventCall>().OnActive = () => SoundManager.instance?.PlaySoundsOneShot("impact2");
 
         // The ground crack of a hard landing sweeps the enemies its chips hit out of the street (no kill counted).
         if (hero.CrackParticle.transform.Find("Chips")?.GetComponent<ParticleSystem>() is { } chips)
