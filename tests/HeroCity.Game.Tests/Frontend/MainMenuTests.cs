@@ -1,6 +1,7 @@
 using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Frontend;
+using HeroCity.Game.Garage;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Scenes;
 using HeroCity.Game.Tests.Monetization;
@@ -76,6 +77,21 @@ public sealed class MainMenuTests : GameTest
         Assert.Equal(shown, menu.CoinsText.text);
         Assert.Same(menu.SoundsSprites[0], menu.SoundImage.sprite);
         Assert.Same(menu.MusicSprites[0], menu.MusicImage.sprite);
+    }
+
+    [Fact]
+    public void The_menu_hero_wears_the_head_skin_and_pet_chosen_in_the_garage()
+    {
+        GameConstants.slctdHead = 2;
+        GameConstants.slctdTexture = 1;
+        GameConstants.slctdPet = 3;
+        Open();
+        var look = GameObject.Find("Hero")!.GetComponent<HeroCity.Kits.Models.HeroAppearance>()!;
+        Assert.Equal(HeroCity.Kits.Models.HeroSkins.All[1], look.skin);
+        Assert.Equal([false, false, true], look.heads.Take(3).Select(h => h.activeSelf));
+        var pets = Object.FindObjectOfType<ApplySettings>()!._pets;
+        Assert.Equal(GarageCatalogue.Pets.Length, pets.Length);
+        Assert.Equal(["Pet " + GarageCatalogue.PetName(3)], pets.Where(p => p.activeSelf).Select(p => p.name));
     }
 
     [Fact]

@@ -2,6 +2,8 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Frontend;
+using HeroCity.Game.Garage;
+using HeroCity.Kits.Models;
 using static HeroCity.Game.Scenes.MainMenuWidgets;
 
 namespace HeroCity.Game.Scenes;
@@ -27,6 +29,7 @@ public static class MainMenuScene
     public static readonly Vector2 PunchSlotSize = new(300f, 130f);
 
     const int PanelOrder = 20;
+    const float HeroScale = 1.75f;
     static readonly Color SwitchOnColour = Color.Hex("#27AE60");
     static readonly Color SwitchOffColour = Color.Hex("#6B7785");
     static readonly Color IconButton = Color.Hex("#24345A");
@@ -75,7 +78,26 @@ public static class MainMenuScene
         orbit.period = 30f;
 
         MainMenuCity.Build();
-        HeroFigure.Build("Hero", new Vector3(0f, 0.04f, 0f), 1.6f);
+        DressedHero();
+    }
+
+    // The hero in the garage's chosen head, skin and pet, facing the camera in the plaza.
+    static void DressedHero()
+    {
+        var hero = HeroModel.Build("Hero", new Vector3(0f, 0.04f, 0f), 180f);
+        hero.transform.localScale = new Vector3(HeroScale);
+        var pets = new GameObject[GarageCatalogue.Pets.Length];
+        for (var i = 0; i < pets.Length; i++)
+        {
+            pets[i] = PetModel.Build("Pet " + GarageCatalogue.PetName(i), GarageCatalogue.Pets[i]);
+            pets[i].transform.position = new Vector3(-1.5f, 0.04f, -0.4f);
+            pets[i].transform.rotation = Mathq.Euler(0f, 200f, 0f);
+            pets[i].transform.localScale = new Vector3(HeroScale);
+        }
+
+        var dress = hero.AddComponent<ApplySettings>();
+        dress._playerModel = hero.GetComponent<HeroAppearance>()!;
+        dress._pets = pets;
     }
 
     /// <summary>The game's name, big, on a plate with a shadow, and the line under it.</summary>
