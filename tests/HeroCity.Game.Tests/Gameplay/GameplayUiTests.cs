@@ -177,26 +177,32 @@ public class GameplayUiTests : GameTest
         Assert.Equal(1, probe.downs);
     }
 
-    [Fact]
-    public void Esc_presses_pause_while_the_game_runs_and_resume_once_a_panel_has_paused_it()
+    [Theory]
+    [InlineData("LevelPausePanel", "PauseResume")]
+    [InlineData("UnlockAbilityPopUp", "UnlockClose")]
+    [InlineData("CoinsPopUp", "CoinsClose")]
+    public void Esc_presses_pause_while_the_game_runs_and_the_way_out_once_a_panel_has_paused_it(string panelField, string backButton)
     {
         var f = GameplayUiFixture.Load();
         var input = TestInput.Install();
         var pause = f.Ui.Controls.Pause;
-        var resume = f.Game.LevelPausePanel.transform.Find("Card/PauseResume")!.GetComponent<Button>()!;
+        var panel = (GameObject)typeof(GameManager).GetField(panelField)!.GetValue(f.Game)!;
+        var back = panel.transform.Find("Card/" + backButton)!.GetComponent<Button>()!;
 
         input.Tap(KeyCode.Escape);
         EngineLoop.Step(2);
         Assert.Equal(1, pause.clickCount);
 
+        // One pausing panel at a time: the one under test, whichever the pause opened.
+        f.Game.LevelPausePanel.SetActive(false);
         Time.timeScale = 0f;
-        f.Game.LevelPausePanel.SetActive(true);
+        panel.SetActive(true);
         EngineLoop.Step(1);
         input.Tap(KeyCode.Escape);
         EngineLoop.Step(2);
 
         Assert.Equal(1, pause.clickCount);
-        Assert.Equal(1, resume.clickCount);
+        Assert.Equal(1, back.clickCount);
     }
 
     [Theory]

@@ -36,6 +36,7 @@ public static class GameplayArrivalHud
 
         var jump = ButtonAt("JumpOutButton", aboard.transform, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(480f, 150f), Main, "JUMP OUT", () =>
         {
+            Click();
             gm.JumpOverPlane();
             aboard.SetActive(false);
             descent.SetActive(true);

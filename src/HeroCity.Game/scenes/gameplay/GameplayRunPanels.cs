@@ -47,10 +47,7 @@ public static class GameplayRunPanels
     {
         var (root, card) = Panel("LevelPausePanel", canvas, new Vector2(1000f, 500f), PauseTitle);
         var resume = ButtonAt("PauseResume", card, Top, new Vector2(0f, 160f), new Vector2(540f, 130f), Main, "RESUME", gm.GameResume);
-        HudBuild.KeyBadge(resume, KeyAction.Label(KeyCode.Escape));
-        var key = resume.gameObject.AddComponent<GameplayHudKeyPress>();
-        key.button = resume;
-        key.action = "Pause";
+        BackKey(resume);
         ButtonAt("PauseHome", card, Top, new Vector2(-300f, 340f), new Vector2(270f, 110f), Secondary, "HOME", gm.Home);
         ButtonAt("PauseRestart", card, Top, new Vector2(0f, 340f), new Vector2(270f, 110f), Secondary, "RESTART", gm.RestartLevel);
         ButtonAt("PauseModes", card, Top, new Vector2(300f, 340f), new Vector2(270f, 110f), Secondary, "MODES", gm.ModeSelect);
@@ -61,7 +58,11 @@ public static class GameplayRunPanels
     {
         var (root, card) = Panel("LevelFailed", canvas, new Vector2(1000f, 580f), FailedTitle);
         Message(card, FailedMessage, 140f, 90f);
-        var revive = ButtonAt("FailedRevive", card, Top, new Vector2(0f, 250f), new Vector2(560f, 140f), Main, "REVIVE", gm.RewardRevive);
+        var revive = ButtonAt("FailedRevive", card, Top, new Vector2(0f, 250f), new Vector2(560f, 140f), Main, "REVIVE", () =>
+        {
+            Click();
+            gm.RewardRevive();
+        });
         VideoMark(revive);
         ButtonAt("FailedRestart", card, Top, new Vector2(-170f, 430f), new Vector2(300f, 110f), Secondary, "RESTART", gm.RestartLevel);
         ButtonAt("FailedExit", card, Top, new Vector2(170f, 430f), new Vector2(300f, 110f), Danger, "EXIT", gm.Home);
@@ -81,7 +82,11 @@ public static class GameplayRunPanels
     {
         var (root, card) = Panel("FirstTimePlayPanel", canvas, new Vector2(1000f, 500f), FirstPlayTitle);
         Message(card, FirstPlayMessage, 140f, 110f);
-        ButtonAt("FirstPlayContinue", card, Top, new Vector2(0f, 300f), new Vector2(520f, 140f), Main, "CONTINUE", gm.HideFirstPlayPanel);
+        ButtonAt("FirstPlayContinue", card, Top, new Vector2(0f, 300f), new Vector2(520f, 140f), Main, "CONTINUE", () =>
+        {
+            Click();
+            gm.HideFirstPlayPanel();
+        });
         return root;
     }
 
@@ -90,11 +95,11 @@ public static class GameplayRunPanels
         var (root, card) = Panel("UnlockAbilityPopUp", canvas, new Vector2(960f, 520f), UnlockTitle);
         var name = TextAt("AbilityName", card, Top, new Vector2(0f, 140f), new Vector2(860f, 80f), "Ablility : Laser Attack", 52, Color.white, bold: true, fit: true);
         var damage = TextAt("DamageFromAbility", card, Top, new Vector2(0f, 225f), new Vector2(860f, 70f), "Damage : 10", 40, Muted, fit: true);
-        ButtonAt("UnlockClose", card, Top, new Vector2(0f, 330f), new Vector2(480f, 130f), Main, "GOT IT", () =>
+        BackKey(ButtonAt("UnlockClose", card, Top, new Vector2(0f, 330f), new Vector2(480f, 130f), Main, "GOT IT", () =>
         {
             root.SetActive(false);
             gm.GameResume();
-        });
+        }));
         return (root, name, damage);
     }
 
@@ -107,13 +112,26 @@ public static class GameplayRunPanels
         UiBuild.Label("Mark", coin, "$", 56, Color.Hex("#8A5A00"), bold: true);
         TextAt("Amount", card, Top, new Vector2(60f, 140f), new Vector2(260f, 96f), "2000", 72, Coin, bold: true);
         Message(card, CoinsMessage, 250f, 70f);
-        VideoMark(ButtonAt("CoinsWatch", card, Top, new Vector2(-130f, 370f), new Vector2(460f, 130f), Main, "WATCH", gm.CallReward2000CoinsVideo));
-        ButtonAt("CoinsClose", card, Top, new Vector2(250f, 380f), new Vector2(260f, 110f), Secondary, "NO THANKS", () =>
+        VideoMark(ButtonAt("CoinsWatch", card, Top, new Vector2(-130f, 370f), new Vector2(460f, 130f), Main, "WATCH", () =>
+        {
+            Click();
+            gm.CallReward2000CoinsVideo();
+        }));
+        BackKey(ButtonAt("CoinsClose", card, Top, new Vector2(250f, 380f), new Vector2(260f, 110f), Secondary, "NO THANKS", () =>
         {
             root.SetActive(false);
             gm.GameResume();
-        });
+        }));
         return root;
+    }
+
+    // Esc (gamepad Start) presses the button that leaves a pausing panel, as it pressed pause to get there.
+    static void BackKey(Button button)
+    {
+        HudBuild.KeyBadge(button, KeyAction.Label(KeyCode.Escape));
+        var key = button.gameObject.AddComponent<GameplayHudKeyPress>();
+        key.button = button;
+        key.action = "Pause";
     }
 
     // The tag on the left of a button that plays a video.

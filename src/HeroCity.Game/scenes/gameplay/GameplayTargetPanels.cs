@@ -26,7 +26,11 @@ public static class GameplayTargetPanels
         var text = Message(card, "Kill 5 targets in given time.", 150f, 100f);
         text.fontSize = 44;
         text.resizeTextMaxSize = 44;
-        var start = ButtonAt("TargetStart", card, Top, new Vector2(0f, 300f), new Vector2(520f, 140f), Main, "START", target.HideTargetsPanel);
+        var start = ButtonAt("TargetStart", card, Top, new Vector2(0f, 300f), new Vector2(520f, 140f), Main, "START", () =>
+        {
+            Click();
+            target.HideTargetsPanel();
+        });
 
         var (bar, time, left) = CountdownBar(playerCanvas.transform);
 

@@ -10,7 +10,7 @@ namespace HeroCity.Game.Scenes;
 /// The city interface over the kit playground's block, to look at each screen of it (<c>--scene GameplayUiPreview
 /// --mode N</c>): 0 the HUD in play, 1 aboard the ship, 2 the descent, 3 the unlock pop-up, 4 pause, 5 failure,
 /// 6 story victory, 7 first play done, 8 free coins, 9 target briefing, 10 target countdown, 11 target success,
-/// 12 the ad notice and a story reward. The city controller sits switched off so the screens stay as they are put.
+/// 12 the ad notice and a story reward. The city controller sits switched off so the screens stay as they are put; its operations still answer the buttons.
 /// </summary>
 public static class GameplayUiPreview
 {
@@ -20,6 +20,11 @@ public static class GameplayUiPreview
     public const int BuildIndex = 111;
 
     public const int LastMode = 12;
+
+    static GameplayUiPreview() => GameStatics.Register(() => Last = null);
+
+    /// <summary>The interface of the preview built last (tests and tools look at it).</summary>
+    public static GameplayUi? Last { get; private set; }
 
     public static void Build(Scene scene)
     {
@@ -31,8 +36,8 @@ public static class GameplayUiPreview
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
         gm.enabled = false;
         var target = new GameObject("TargetManager").AddComponent<TargetManager>();
-        target.enabled = false;
         var ui = GameplayUi.Build(gm, target);
+        Last = ui;
         StandIns(gm, hero);
         Show(ui, gm, LaunchOptions.ModeIndex ?? 0);
     }

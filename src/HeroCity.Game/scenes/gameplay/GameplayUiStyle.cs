@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.City;
 
 namespace HeroCity.Game.Scenes;
 
@@ -90,6 +91,9 @@ public static class GameplayUiStyle
         text.resizeTextMaxSize = text.fontSize;
         return button;
     }
+
+    /// <summary>The click sound, for buttons whose operation plays none of its own.</summary>
+    public static void Click() => SoundManager.instance?.PlaySoundsOneShot("click");
 
     /// <summary>A small yellow tag ("AD") on the bottom-left edge of a control (the key sits top right), hidden until the rules show it.</summary>
     public static GameObject AdBadge(Component control)
