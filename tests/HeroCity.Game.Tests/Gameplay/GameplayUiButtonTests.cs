@@ -85,8 +85,9 @@ public class GameplayUiButtonTests : GameTest
         var failed = GameManager.instance;
 
         UiTest.ClickButton("FailedRevive");
-        EngineLoop.Step(1);
         Assert.Equal(1, network.RewardedShows);
+        network.WaitForReports();
+        EngineLoop.Step(1);
         Assert.False(failed.LevelFailed.activeSelf);
         Assert.Equal(1f, Time.timeScale);
 
@@ -101,6 +102,7 @@ public class GameplayUiButtonTests : GameTest
         var before = PrefData.GetCoins();
 
         UiTest.ClickButton("CoinsWatch");
+        network.WaitForReports();
         EngineLoop.Advance(1.5f);
 
         Assert.Equal(1, network.RewardedShows);
