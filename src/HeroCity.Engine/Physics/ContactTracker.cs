@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Jitter2.Dynamics;
 
 namespace HeroCity.Engine;
@@ -7,12 +8,15 @@ namespace HeroCity.Engine;
 /// Contact enter/exit from Jitter's begin/end events, per collider pair. Jitter only makes contacts where a dynamic
 /// body is involved, which is the rule we want. Events are queued during the step and delivered after it;
 /// a collider removed meanwhile gets nothing (Jitter sends no end when a body leaves the world either).
+/// Pairs where neither side has a behaviour with a contact callback make no event at all, so feet meeting
+/// ground pieces cost no allocation.
 /// </summary>
 internal static class ContactTracker
 {
     readonly record struct Event(Collider a, Collider b, bool enter, Vector3 relativeVelocity, ContactPoint[]? aPoints, ContactPoint[]? bPoints);
 
     static readonly List<Event> events = new(16);
+    static readonly Dictionary<Type, bool> listeningTypes = [];
 
     internal static void Hook(RigidBody body)
     {
@@ -29,7 +33,7 @@ internal static class ContactTracker
 
     static void Begin(RigidBody sender, Arbiter arbiter)
     {
-        if (!Speaks(sender, arbiter) || !Resolve(arbiter, out var a, out var b))
+        if (!Speaks(sender, arbiter) || !Resolve(arbiter, out var a, out var b) || !(Listens(a) || Listens(b)))
         {
             return;
         }
@@ -86,11 +90,52 @@ internal static class ContactTracker
 
     static void End(RigidBody sender, Arbiter arbiter)
     {
-        if (Speaks(sender, arbiter) && Resolve(arbiter, out var a, out var b))
+        if (Speaks(sender, arbiter) && Resolve(arbiter, out var a, out var b) && (Listens(a) || Listens(b)))
         {
             events.Add(new Event(a, b, false, (Vector3)(arbiter.Body2.Velocity - arbiter.Body1.Velocity), null, null));
         }
     }
+
+    /// <summary>Whether a contact message to <paramref name="collider"/> would reach any behaviour that handles it.</summary>
+    static bool Listens(Collider collider)
+    {
+        var go = collider.gameObject;
+        if (ObjectListens(go))
+        {
+            return true;
+        }
+
+        var rb = collider.attachedRigidbody;
+        return rb is not null && !ReferenceEquals(rb.gameObject, go) && ObjectListens(rb.gameObject);
+    }
+
+    static bool ObjectListens(GameObject go)
+    {
+        var components = go.components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b && TypeListens(b.GetType()))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    static bool TypeListens(Type type)
+    {
+        if (!listeningTypes.TryGetValue(type, out var listens))
+        {
+            listens = Overrides(type, nameof(Behaviour.OnCollisionEnter)) || Overrides(type, nameof(Behaviour.OnCollisionExit));
+            listeningTypes[type] = listens;
+        }
+
+        return listens;
+    }
+
+    static bool Overrides(Type type, string name) =>
+        type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(Collision)])?.DeclaringType != typeof(Behaviour);
 
     /// <summary>The colliders of an arbiter: <paramref name="a"/> on body 1, <paramref name="b"/> on body 2.</summary>
     static bool Resolve(Arbiter arbiter, out Collider a, out Collider b)
