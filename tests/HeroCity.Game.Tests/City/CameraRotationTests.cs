@@ -33,4 +33,30 @@ public class CameraRotationTests : GameTest
         EngineLoop.Advance(2f, 0.02f);
         Assert.Equal(held, camera.transform.position);
     }
+
+    [Theory]
+    [InlineData(1.2f, 7f)]
+    [InlineData(12f, 12f)]
+    public void Taking_over_backs_a_close_camera_off_to_its_framing_distance_and_leaves_a_far_one(float startDistance, float expectedFlat)
+    {
+        var target = new GameObject("Hero").transform;
+        target.position = new Vector3(4f, 1f, -2f);
+        var camera = new GameObject("Circling").AddComponent<CameraRotation>();
+        camera.enabled = false;
+        camera.target = target;
+        camera.framingDistance = 7f;
+        camera.framingHeight = 3.5f;
+        camera.transform.position = target.position + new Vector3(startDistance, 0.5f, 0f);
+
+        camera.enabled = true;
+
+        var offset = camera.transform.position - target.position;
+        Assert.Equal(expectedFlat, new Vector2(offset.X, offset.Z).Length(), 3);
+        Assert.True(offset.X > 0f, "the camera should back off on its own side");
+        if (startDistance < 7f)
+        {
+            Assert.Equal(3.5f, offset.Y, 3);
+            Assert.True(Vector3.Dot(Vector3.Normalize(-offset), camera.transform.forward) > 0.999f);
+        }
+    }
 }

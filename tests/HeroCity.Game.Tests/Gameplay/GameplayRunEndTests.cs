@@ -134,6 +134,19 @@ public class GameplayRunEndTests : GameplaySceneTest
     }
 
     [Fact]
+    public void A_skibidi_run_on_a_store_that_never_jumped_is_no_first_play()
+    {
+        var city = StartRun(mode: 2, launches: 0);
+        UiTest.ClickButton("UnlockClose");
+
+        KillEnemies(6);
+        Run(6f);
+
+        Assert.False(city.FirstTimePlayPanel.activeInHierarchy);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
     public void A_returning_player_s_kills_feed_both_counters_and_pay_10_coins_each_in_open_world_with_no_first_play_ending()
     {
         var city = StartRun(mode: 1, launches: 1);

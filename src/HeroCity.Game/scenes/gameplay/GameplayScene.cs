@@ -86,7 +86,10 @@ public static class GameplayScene
         var circling = hero.Camera.gameObject.AddComponent<CameraRotation>();
         circling.target = hero.Root.transform;
         circling.enabled = false;
+        circling.framingDistance = 7f;
+        circling.framingHeight = 3.5f;
         gm.PlayerRotationCam = circling;
+        hero.Camera.gameObject.AddComponent<PerformanceAdapter>().cam = hero.Camera.GetComponent<Camera>()!;
 
         var powers = new EnemysToKillForNextAbility[PowerOrder.Length];
         for (var i = 0; i < powers.Length; i++)
@@ -100,11 +103,13 @@ public static class GameplayScene
     /// <summary>
     /// The scene's own bindings: the hero's death fails the run, and a run that starts before the first
     /// parachute jump ever ("GameLaunch" 0) is a first play, whose kills count toward its ending.
+    /// "skibidi" starts on the street and never jumps, so its launch count can stay 0 for good: its runs
+    /// are never first plays, or every one of them would end after five kills.
     /// </summary>
     static void WireBindings(GameManager gm, GameplayHero hero)
     {
         hero.Health.onDeath.AddListener(_ => gm.PlayerFailed());
-        MeleeEnemy.countFirstPlayKills = PrefData.GetGameLaunch() == 0;
+        MeleeEnemy.countFirstPlayKills = PrefData.GetGameLaunch() == 0 && ModeManager.ModeIndex != 2;
     }
 
     static Transform Marker(string name, Vector3 at)
