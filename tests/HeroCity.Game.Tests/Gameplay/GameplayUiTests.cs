@@ -285,6 +285,21 @@ public class GameplayUiTests : GameTest
         Assert.Equal("Ad in 3 s", text.text);
     }
 
+    [Fact]
+    public void The_health_bar_follows_the_heros_health()
+    {
+        Bootstrap.Start(GameplayUiPreview.Name);
+        EngineLoop.Step(2);
+        var health = GameManager.instance.heroController.health;
+        var fill = GameplayUiPreview.Last!.Hud.HealthFill;
+        Assert.Equal(1f, fill.fillAmount, 3);
+
+        health.SetHealth(health.maxHealth / 4f);
+        EngineLoop.Step(1);
+
+        Assert.Equal(0.25f, fill.fillAmount, 3);
+    }
+
     public static TheoryData<int> PreviewModes()
     {
         var modes = new TheoryData<int>();

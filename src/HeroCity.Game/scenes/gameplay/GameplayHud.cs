@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.City;
 using HeroCity.Game.Monetization.Rating;
 using static HeroCity.Game.Scenes.GameplayUiStyle;
 
@@ -31,12 +32,13 @@ public static class GameplayHud
         GameObject UpgradesBackdrop,
         GameObject[] UpgradeIcons,
         Text AbilityText,
-        GameObject LoadAdPanel);
+        GameObject LoadAdPanel,
+        Image HealthFill);
 
     /// <summary>The hero's HUD root, filling <paramref name="canvas"/>; its read-outs are added in drawing order.</summary>
     public static GameObject Root(Canvas canvas) => UiBuild.Stretched("PlayerCanvas", canvas).gameObject;
 
-    public static Parts Build(GameObject playerCanvas)
+    public static Parts Build(GameManager gm, GameObject playerCanvas)
     {
         var root = playerCanvas.transform;
 
@@ -68,10 +70,32 @@ public static class GameplayHud
             alignment: TextAnchor.MiddleRight, fit: true);
         info.gameObject.SetActive(false);
 
+        var health = HealthBar(gm, root);
         var (backdrop, icons, abilityText) = RewardIcon(root);
         var loadAd = AdNotice(root);
         return new Parts(playerCanvas, coins, kills.gameObject, total, streak, objective.gameObject, objectiveText, info.gameObject, wave, rescue,
-            backdrop, icons, abilityText, loadAd);
+            backdrop, icons, abilityText, loadAd, health);
+    }
+
+    // Under the counters: a red bar with a white cross, so a hero in trouble is seen before it falls.
+    static Image HealthBar(GameManager gm, Transform root)
+    {
+        var plate = PlateAt("HealthBar", root, Vector2.Zero, new Vector2(30f, 274f), new Vector2(330f, 52f));
+        var cross = UiBuild.Image("Cross", plate, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(36f, 12f), Color.white);
+        cross.raycastTarget = false;
+        UiBuild.Image("Upright", cross, new Vector2(0.5f), Vector2.Zero, new Vector2(12f, 36f), Color.white).raycastTarget = false;
+        var back = UiBuild.Image("Back", plate, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(256f, 26f), new Color(0f, 0f, 0f, 0.45f));
+        back.cornerRadius = 13f;
+        back.raycastTarget = false;
+        var fill = UiBuild.Image("Fill", back, new Vector2(0f, 0.5f), new Vector2(3f, 0f), new Vector2(250f, 20f), Danger);
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.cornerRadius = 10f;
+        fill.raycastTarget = false;
+        var bar = plate.gameObject.AddComponent<GameplayHudHealth>();
+        bar.game = gm;
+        bar.fill = fill;
+        return fill;
     }
 
     // The story's reward: one star of five on an opaque card (its fade works on these images and the caption only).

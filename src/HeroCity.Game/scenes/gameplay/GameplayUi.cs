@@ -36,7 +36,7 @@ public sealed record GameplayUi(
         var hudCanvas = UiBuild.Canvas("Gameplay HUD", HudSortingOrder);
         var playerCanvas = GameplayHud.Root(hudCanvas);
         var trackPad = GameplayControls.TrackPad(playerCanvas);
-        var hud = GameplayHud.Build(playerCanvas);
+        var hud = GameplayHud.Build(gm, playerCanvas);
         var controls = GameplayControls.Build(gm, playerCanvas, trackPad);
         var powers = GameplayPowerButtons.Build(gm, playerCanvas);
         var arrival = GameplayArrivalHud.Build(gm, hudCanvas);
