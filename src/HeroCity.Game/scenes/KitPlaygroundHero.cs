@@ -55,7 +55,7 @@ public static class KitPlaygroundHero
         health.maxHealth = 200f;
         var controller = root.AddComponent<ThirdPersonController>();
         controller.groundLayer = cullingMask;
-        var camera = BuildCamera(root.transform, cullingMask, out var defaultStates, out var parachuteStates);
+        var camera = HeroKitParts.Camera(root.transform, cullingMask, 500f, out var defaultStates, out var parachuteStates);
 
         var input = root.AddComponent<ThirdPersonInput>();
         input.controller = controller;
@@ -68,7 +68,7 @@ public static class KitPlaygroundHero
         var climb = root.AddComponent<WallClimb>();
         climb.controller = controller;
 
-        var canopy = Canopy(root.transform);
+        var canopy = HeroKitParts.Canopy(root.transform, "Canopy");
         var parachute = root.AddComponent<ParachuteController>();
         parachute.controller = controller;
         parachute.canopy = canopy;
@@ -120,43 +120,5 @@ public static class KitPlaygroundHero
         });
 
         return new PlaygroundHero(root, controller, input, melee, parachute, climb, lockOn, health, camera, defaultStates, parachuteStates);
-    }
-
-    static ThirdPersonCamera BuildCamera(Transform hero, int cullingMask, out CameraStateList defaultStates, out CameraStateList parachuteStates)
-    {
-        var go = new GameObject("Main Camera") { tag = "MainCamera" };
-        var cam = go.AddComponent<Camera>();
-        cam.nearClipPlane = 0.1f;
-        cam.farClipPlane = 500f;
-        defaultStates = new CameraStateList("Default", new CameraState("Default") { fieldOfView = 60f, distance = 5.2f, height = 1.8f, sideOffset = 0.4f });
-        parachuteStates = new CameraStateList("Parachute", new CameraState("Default") { fieldOfView = 70f, distance = 8.5f, height = 2.8f, sideOffset = 0f });
-        var tp = go.AddComponent<ThirdPersonCamera>();
-        tp.target = hero;
-        tp.cullingLayer = cullingMask;
-        tp.cameraStateList = defaultStates;
-        return tp;
-    }
-
-    /// <summary>A striped canopy on two lines above the hero, shown while the parachute is open.</summary>
-    static GameObject Canopy(Transform hero)
-    {
-        var canopy = new GameObject("Canopy");
-        canopy.transform.SetParent(hero, false);
-        canopy.transform.localPosition = new Vector3(0f, 4.2f, 0f);
-        string[] colours = ["#FF3B5C", "#FFFFFF", "#FF3B5C", "#FFFFFF", "#FF3B5C"];
-        for (var i = 0; i < colours.Length; i++)
-        {
-            var x = (i - 2) * 0.9f;
-            var panel = Primitives.Create(PrimitiveType.Cube, "Panel", Color.Hex(colours[i]), canopy.transform, new Vector3(x, -MathF.Abs(x) * 0.25f, 0f), new Vector3(0.92f, 0.12f, 2.2f));
-            panel.transform.localRotation = Mathq.Euler(0f, 0f, -x * 14f);
-        }
-
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var line = Primitives.Create(PrimitiveType.Cylinder, "Line", Color.Hex("#3A3A44"), canopy.transform, new Vector3(side * 1.1f, -1.5f, 0f), new Vector3(0.04f, 1.5f, 0.04f));
-            line.transform.localRotation = Mathq.Euler(0f, 0f, side * 20f);
-        }
-
-        return canopy;
     }
 }
