@@ -38,6 +38,7 @@ internal sealed class DesktopHost
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(1280, 720, "HeroCity");
+        DisplayProbe.Release();
         if (!IsWindowReady())
         {
             Debug.LogError("No window could be opened (is a display available?). Use --headless to run without one.");

@@ -2,10 +2,16 @@ using System.Runtime.InteropServices;
 
 namespace HeroCity.App;
 
-/// <summary>Checks that a window can be opened before raylib tries (it crashes instead of failing when it cannot).</summary>
+/// <summary>
+/// Checks that a window can be opened before raylib tries (it crashes instead of failing when it cannot).
+/// The probe's connection stays open until the window is up: an X server that resets when its last client
+/// leaves (plain xvfb-run) would otherwise be restarting just as the window connects.
+/// </summary>
 internal static partial class DisplayProbe
 {
-    /// <summary>Null when a display answers; otherwise why not.</summary>
+    static IntPtr held;
+
+    /// <summary>Null when a display answers (and holds it until <see cref="Release"/>); otherwise why not.</summary>
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -27,12 +33,23 @@ internal static partial class DisplayProbe
                 return $"the display {name} does not answer";
             }
 
-            XCloseDisplay(display);
+            Release();
+            held = display;
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return "the X11 library (libX11) is not installed";
+        }
+    }
+
+    /// <summary>Closes the probe's connection once the window holds its own.</summary>
+    public static void Release()
+    {
+        if (held != IntPtr.Zero)
+        {
+            XCloseDisplay(held);
+            held = IntPtr.Zero;
         }
     }
 
