@@ -277,4 +277,25 @@ public class ModeSelectionTests : GameTest
         EngineLoop.Advance(ModeManager.PopupSeconds + 0.05f);
         Assert.Equal(1f, PanelScale(manager), 3);
     }
+
+    [Fact]
+    public void Keys_choose_a_mode_answer_the_locked_pop_up_and_go_back()
+    {
+        var manager = Visit();
+        var keys = TestInput.Install();
+
+        keys.Tap(KeyCode.Alpha2);
+        EngineLoop.Step(2);
+        Assert.True(manager.modeLocked.activeSelf);
+
+        keys.Tap(KeyCode.Escape);
+        EngineLoop.Advance(1f);
+        Assert.False(manager.modeLocked.activeSelf);
+        Assert.Equal(ModeSelectionScene.Name, SceneManager.GetActiveScene().name);
+
+        keys.Tap(KeyCode.Alpha5);
+        EngineLoop.Step(2);
+        Assert.Equal(ModeSelectionScene.TargetModeIndex, ModeManager.ModeIndex);
+        Arrive();
+    }
 }

@@ -12,8 +12,8 @@ public static class ModeSelectionPopup
     static readonly Color CardColour = Color.Hex("#FFF7E8");
     static readonly Color Ink = Color.Hex("#1A1A1A");
 
-    /// <summary>Builds the hidden pop-up on its own canvas and binds it to <paramref name="manager"/>.</summary>
-    public static void Build(ModeManager manager)
+    /// <summary>Builds the hidden pop-up on its own canvas and binds it to <paramref name="manager"/>; returns its two buttons.</summary>
+    public static (Button watch, Button close) Build(ModeManager manager)
     {
         var canvas = UiBuild.Canvas("ModeLocked Canvas", SortingOrder);
         var dim = UiBuild.Image("ModeLocked", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, new Color(0.02f, 0.03f, 0.08f, 0.66f));
@@ -48,5 +48,6 @@ public static class ModeSelectionPopup
         manager.modeLocked = dim.gameObject;
         manager.modeLockedPanel = panel.gameObject;
         manager.modeLockedText = message;
+        return (watch, close);
     }
 }

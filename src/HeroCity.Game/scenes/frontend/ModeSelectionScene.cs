@@ -43,19 +43,22 @@ public static class ModeSelectionScene
         manager.loadingScript = loading;
 
         var canvas = UiBuild.Canvas("ModeSelection Canvas");
-        Header(canvas, manager);
-        Cards(canvas, manager);
-        ModeSelectionPopup.Build(manager);
+        var keys = manager.gameObject.AddComponent<ModeSelectionKeys>();
+        keys.manager = manager;
+        keys.back = Header(canvas, manager);
+        keys.cards = Cards(canvas, manager);
+        (keys.watchVideo, keys.notNow) = ModeSelectionPopup.Build(manager);
     }
 
-    static void Header(Canvas canvas, ModeManager manager)
+    /// <summary>The title and the two ways back; returns the way back to the garage.</summary>
+    static Button Header(Canvas canvas, ModeManager manager)
     {
         var plate = UiBuild.Image("TitlePlate", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(900f, 130f), new Color(0.06f, 0.1f, 0.22f, 0.72f));
         plate.cornerRadius = 40f;
         plate.raycastTarget = false;
         UiBuild.Label("Title", plate, "Choose Your Mode", 80, Color.white, bold: true);
 
-        NavButton("Back", canvas, new Vector2(0f, 0f), new Vector2(40f, 52f), () =>
+        var back = NavButton("Back", canvas, new Vector2(0f, 0f), new Vector2(40f, 52f), () =>
         {
             manager.ClickSound();
             manager.LoadScene(GarageScene);
@@ -65,16 +68,19 @@ public static class ModeSelectionScene
             manager.ClickSound();
             manager.LoadScene(MainMenuScene);
         });
+        return back;
     }
 
-    static void NavButton(string label, Canvas canvas, Vector2 anchor, Vector2 position, Action onClick)
+    static Button NavButton(string label, Canvas canvas, Vector2 anchor, Vector2 position, Action onClick)
     {
         var button = UiBuild.Button(label, canvas, anchor, position, new Vector2(230f, 104f), Color.Hex("#3D5A80"), onClick);
         ((Image)button.targetGraphic!).cornerRadius = 52f;
         UiBuild.Label("Label", button, label, 46, Color.white, bold: true);
+        return button;
     }
 
-    static void Cards(Canvas canvas, ModeManager manager)
+    /// <summary>The four mode cards and the target button, in that order.</summary>
+    static Button[] Cards(Canvas canvas, ModeManager manager)
     {
         var story = ModeSelectionCards.Card("Story", canvas, Slot(0),
             new("Story", "Four missions to save the city", Color.Hex("#2D6CDF"), Color.Hex("#9CC3FF"), ModeSelectionCards.StoryIcon),
@@ -121,11 +127,11 @@ public static class ModeSelectionScene
         manager.SkibidiGlow = skibidi.Glow;
         manager.WarGlow = war.Glow;
 
-        Target(canvas, manager);
+        return [story.Button, open.Button, skibidi.Button, war.Button, Target(canvas, manager)];
     }
 
     // Target mode has no card of its own: a wide button under the four, so every mode can be reached.
-    static void Target(Canvas canvas, ModeManager manager)
+    static Button Target(Canvas canvas, ModeManager manager)
     {
         var button = UiBuild.Button("Target", canvas, new Vector2(0.5f, 0.5f), new Vector2(0f, 388f), new Vector2(600f, 116f), Color.Hex("#FF8F1F"), () =>
         {
@@ -141,6 +147,7 @@ public static class ModeSelectionScene
         ModeSelectionCards.TargetIcon(disc);
         var label = UiBuild.Element("Label", button, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(440f, 100f));
         UiBuild.Label("Text", label, "Target", 56, Color.white, bold: true);
+        return button;
     }
 
     static void Lock(Button card, int lockIndex)
