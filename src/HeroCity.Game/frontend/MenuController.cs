@@ -75,6 +75,9 @@ public sealed class MenuController : Behaviour
         MusicImage.sprite = SoundManager.MusicCheckState ? MusicSprites[0] : MusicSprites[1];
     }
 
+    // The banner is the menu's: the garage, the mode cards and the city keep their controls along the bottom edge.
+    protected override void OnDestroy() => Ads?.HideBanner();
+
     public void OpenSettingPanel()
     {
         Ads?.ShowMREC();

@@ -226,15 +226,18 @@ public sealed class MainMenuTests : GameTest
     }
 
     [Fact]
-    public void Play_goes_to_the_garage_behind_a_full_loading_bar()
+    public void Play_goes_to_the_garage_behind_a_full_loading_bar_and_leaves_the_banner_behind()
     {
         Open();
         Assert.True(ClickSounded(() => UiTest.ClickButton("Play")));
         Assert.True(Menu._LoadingScript.loadingScreen.activeSelf);
         EngineLoop.Advance(4f);
         Assert.Equal(MainMenuScene.Name, SceneManager.GetActiveScene().name);
+        Assert.True(networkA.BannerWanted);
         EngineLoop.Advance(1.2f);
         Assert.Equal(MenuController.GarageScene, SceneManager.GetActiveScene().name);
+        Assert.False(AdsManager.Instance!.BannerStatus);
+        Assert.False(networkA.BannerWanted);
     }
 
     [Fact]
