@@ -44,13 +44,12 @@ public sealed class ShowroomKeys : Behaviour
             back.Press();
         }
 
-        var turn = (Input.GetKey(KeyCode.D) || Input.GetGamepadButton(GamepadButton.RightBumper) ? 1f : 0f)
-            - (Input.GetKey(KeyCode.A) || Input.GetGamepadButton(GamepadButton.LeftBumper) ? 1f : 0f);
+        var turn = MenuInput.SpinAxis();
         if (turn != 0f)
         {
             spin.Turn(turn * spinPixelsPerSecond * Time.deltaTime);
         }
     }
 
-    static bool Down(KeyCode key, GamepadButton pad) => Input.GetKeyDown(key) || Input.GetGamepadButtonDown(pad);
+    static bool Down(KeyCode key, GamepadButton pad) => MenuInput.Down(key, pad);
 }
