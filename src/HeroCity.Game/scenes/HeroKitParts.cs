@@ -45,4 +45,23 @@ public static class HeroKitParts
 
         return canopy;
     }
+
+    /// <summary>The kit's input, melee, lock-on and wall-climb components on <paramref name="root"/>, bound to its controller and camera.</summary>
+    public static HeroKitInputs Inputs(GameObject root, ThirdPersonController controller, ThirdPersonCamera camera)
+    {
+        var input = root.AddComponent<ThirdPersonInput>();
+        input.controller = controller;
+        input.heroCamera = camera;
+        var melee = root.AddComponent<MeleeCombatInput>();
+        melee.controller = controller;
+        var lockOn = root.AddComponent<LockOn>();
+        lockOn.controller = controller;
+        lockOn.heroCamera = camera;
+        var climb = root.AddComponent<WallClimb>();
+        climb.controller = controller;
+        return new HeroKitInputs(input, melee, lockOn, climb);
+    }
 }
+
+/// <summary>The kit components that read the player and the walls.</summary>
+public readonly record struct HeroKitInputs(ThirdPersonInput Input, MeleeCombatInput Melee, LockOn LockOn, WallClimb Climb);

@@ -57,16 +57,7 @@ public static class KitPlaygroundHero
         controller.groundLayer = cullingMask;
         var camera = HeroKitParts.Camera(root.transform, cullingMask, 500f, out var defaultStates, out var parachuteStates);
 
-        var input = root.AddComponent<ThirdPersonInput>();
-        input.controller = controller;
-        input.heroCamera = camera;
-        var melee = root.AddComponent<MeleeCombatInput>();
-        melee.controller = controller;
-        var lockOn = root.AddComponent<LockOn>();
-        lockOn.controller = controller;
-        lockOn.heroCamera = camera;
-        var climb = root.AddComponent<WallClimb>();
-        climb.controller = controller;
+        var (input, melee, lockOn, climb) = HeroKitParts.Inputs(root, controller, camera);
 
         var canopy = HeroKitParts.Canopy(root.transform, "Canopy");
         var parachute = root.AddComponent<ParachuteController>();

@@ -148,16 +148,7 @@ internal sealed class HeroWorld
         camera.cameraStateList = defaultStates;
         city.MainPlayerCam = camGo;
 
-        input = root.AddComponent<ThirdPersonInput>();
-        input.controller = controller;
-        input.heroCamera = camera;
-        var melee = root.AddComponent<MeleeCombatInput>();
-        melee.controller = controller;
-        var lockOn = root.AddComponent<LockOn>();
-        lockOn.controller = controller;
-        lockOn.heroCamera = camera;
-        var climb = root.AddComponent<WallClimb>();
-        climb.controller = controller;
+        (input, var melee, var lockOn, var climb) = HeroKitParts.Inputs(root, controller, camera);
         var parachute = root.AddComponent<ParachuteController>();
         parachute.controller = controller;
         parachute.enabled = parachuteEnabled;

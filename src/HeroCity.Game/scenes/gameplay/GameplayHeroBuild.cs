@@ -83,16 +83,7 @@ public static class GameplayHeroBuild
         // Looking down a little, so the ship view and the descent show the city below.
         camera.SetHeading(0f, 30f);
 
-        var input = root.AddComponent<ThirdPersonInput>();
-        input.controller = controller;
-        input.heroCamera = camera;
-        var melee = root.AddComponent<MeleeCombatInput>();
-        melee.controller = controller;
-        var lockOn = root.AddComponent<LockOn>();
-        lockOn.controller = controller;
-        lockOn.heroCamera = camera;
-        var climb = root.AddComponent<WallClimb>();
-        climb.controller = controller;
+        var (input, melee, lockOn, climb) = HeroKitParts.Inputs(root, controller, camera);
 
         var canopy = HeroKitParts.Canopy(root.transform, "Parachute Canopy");
         canopy.SetActive(false);
