@@ -55,13 +55,13 @@ public static class KitPlaygroundWorld
         var ground = Primitives.Create(PrimitiveType.Cube, "Ground", Color.white);
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
         ground.transform.localScale = new Vector3(300f, 1f, 300f);
-        Texture(ground, TextureKeys.Grass, new Vector2(75f, 75f));
+        CityLayout.Textured(ground, TextureKeys.Grass, new Vector2(75f, 75f));
         ground.AddComponent<BoxCollider>();
 
         var plaza = Primitives.Create(PrimitiveType.Cylinder, "Plaza", Color.Hex("#E9E4DA"));
         plaza.transform.position = new Vector3(0f, 0.01f, 0f);
         plaza.transform.localScale = new Vector3(14f, 0.01f, 14f);
-        Texture(plaza, TextureKeys.Pavement, new Vector2(6f, 6f));
+        CityLayout.Textured(plaza, TextureKeys.Pavement, new Vector2(6f, 6f));
     }
 
     static void Block(string name, Vector3 foot, Vector3 size, Color wall, bool climbable)
@@ -76,7 +76,7 @@ public static class KitPlaygroundWorld
         }
         else
         {
-            Texture(block, TextureKeys.Windows, new Vector2(MathF.Round(size.X / 7f), MathF.Round(size.Y / 7f)));
+            CityLayout.Textured(block, TextureKeys.Windows, new Vector2(MathF.Round(size.X / 7f), MathF.Round(size.Y / 7f)));
         }
 
         var roof = Primitives.Create(PrimitiveType.Cube, name + " Roof", (wall * 0.8f) with { a = 1f });
@@ -125,12 +125,5 @@ public static class KitPlaygroundWorld
             step.transform.localScale = new Vector3(4f, height, 0.8f);
             step.AddComponent<BoxCollider>();
         }
-    }
-
-    static void Texture(GameObject go, string key, Vector2 scale)
-    {
-        var material = go.GetComponent<MeshRenderer>()!.material;
-        material.mainTexture = key;
-        material.mainTextureScale = scale;
     }
 }

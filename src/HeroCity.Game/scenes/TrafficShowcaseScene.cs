@@ -41,7 +41,7 @@ public static class TrafficShowcaseScene
     static void Ground()
     {
         var pavement = Primitives.Create(PrimitiveType.Plane, "Pavement", Color.Hex("#C9CDD2"), null, Vector3.Zero, new Vector3(8f, 1f, 8f));
-        Textured(pavement, TextureKeys.Pavement, new Vector2(24f, 24f));
+        CityLayout.Textured(pavement, TextureKeys.Pavement, new Vector2(24f, 24f));
         pavement.AddComponent<BoxCollider>().size = new Vector3(10f, 0.02f, 10f);
 
         var half = Outer + 2f;
@@ -53,7 +53,7 @@ public static class TrafficShowcaseScene
         Road("Road West", new Vector3(-centre, 0.021f, 0f), new Vector2(width, half * 2f), 0f);
 
         var island = Primitives.Create(PrimitiveType.Plane, "Island", Color.Hex("#7FB069"), null, new Vector3(0f, 0.03f, 0f), new Vector3(2.6f, 1f, 2.6f));
-        Textured(island, TextureKeys.Grass, new Vector2(6f, 6f));
+        CityLayout.Textured(island, TextureKeys.Grass, new Vector2(6f, 6f));
     }
 
     /// <summary>A strip <paramref name="size"/> wide (x) and long (y), its lanes along its length.</summary>
@@ -62,14 +62,7 @@ public static class TrafficShowcaseScene
         var road = Primitives.Create(PrimitiveType.Plane, name, Color.Hex("#5B5F66"), null, at, new Vector3(size.X / 10f, 1f, size.Y / 10f));
         road.transform.rotation = Mathq.Euler(0f, yaw, 0f);
         road.tag = "Road";
-        Textured(road, TextureKeys.Road, new Vector2(1f, size.Y / 8f));
-    }
-
-    static void Textured(GameObject go, string texture, Vector2 scale)
-    {
-        var material = go.GetComponent<MeshRenderer>()!.material;
-        material.mainTexture = texture;
-        material.mainTextureScale = scale;
+        CityLayout.Textured(road, TextureKeys.Road, new Vector2(1f, size.Y / 8f));
     }
 
     /// <summary>A loop round the block at <paramref name="r"/> from its centre, corners cut so cars turn smoothly.</summary>
@@ -144,7 +137,7 @@ public static class TrafficShowcaseScene
     static void Ambience()
     {
         var pool = Primitives.Create(PrimitiveType.Plane, "Water", Color.Hex("#5DADE2"), null, new Vector3(3f, 0.09f, -2f), new Vector3(1.2f, 1f, 1.2f));
-        Textured(pool, TextureKeys.Water, new Vector2(3f, 3f));
+        CityLayout.Textured(pool, TextureKeys.Water, new Vector2(3f, 3f));
         pool.tag = "Water";
         pool.AddComponent<TextureOffsetController>().Y = true;
         Primitives.Create(PrimitiveType.Cube, "Pool Rim", Color.Hex("#D5D8DC"), null, new Vector3(3f, 0.04f, -2f), new Vector3(12.8f, 0.06f, 12.8f));

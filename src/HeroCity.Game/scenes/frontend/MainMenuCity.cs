@@ -33,7 +33,7 @@ public static class MainMenuCity
         for (var i = 0; i < Buildings.Length; i++)
         {
             var (x, z, size, height) = Buildings[i];
-            Building(i, new Vector3(x, 0f, z), size, height, Walls[i % Walls.Length]);
+            BackdropBuilding.Build(i, new Vector3(x, 0f, z), size, height, Walls[i % Walls.Length], 7f);
         }
 
         for (var i = 0; i < Trees.Length; i++)
@@ -55,12 +55,12 @@ public static class MainMenuCity
     {
         var grass = Primitives.Create(PrimitiveType.Plane, "Ground", Color.white);
         grass.transform.localScale = new Vector3(16f, 1f, 16f);
-        Texture(grass, TextureKeys.Grass, new Vector2(40f, 40f));
+        CityLayout.Textured(grass, TextureKeys.Grass, new Vector2(40f, 40f));
 
         var plaza = Primitives.Create(PrimitiveType.Cylinder, "Plaza", Color.Hex("#E9E4DA"));
         plaza.transform.position = new Vector3(0f, 0.02f, 0f);
         plaza.transform.localScale = new Vector3(9f, 0.02f, 9f);
-        Texture(plaza, TextureKeys.Pavement, new Vector2(4f, 4f));
+        CityLayout.Textured(plaza, TextureKeys.Pavement, new Vector2(4f, 4f));
     }
 
     static void Road()
@@ -70,27 +70,15 @@ public static class MainMenuCity
         road.transform.position = new Vector3(0f, 0.02f, 13f);
         road.transform.rotation = Mathq.Euler(0f, 90f, 0f);
         road.transform.localScale = new Vector3(8f, 0.04f, 160f);
-        Texture(road, TextureKeys.Road, new Vector2(1f, 20f));
+        CityLayout.Textured(road, TextureKeys.Road, new Vector2(1f, 20f));
 
         foreach (var z in new[] { 8f, 18f })
         {
             var kerb = Primitives.Create(PrimitiveType.Cube, "Pavement", Color.white);
             kerb.transform.position = new Vector3(0f, 0.08f, z);
             kerb.transform.localScale = new Vector3(160f, 0.16f, 2f);
-            Texture(kerb, TextureKeys.Pavement, new Vector2(80f, 1f));
+            CityLayout.Textured(kerb, TextureKeys.Pavement, new Vector2(80f, 1f));
         }
-    }
-
-    static void Building(int index, Vector3 foot, float size, float height, Color wall)
-    {
-        var block = Primitives.Create(PrimitiveType.Cube, $"Building {index}", wall);
-        block.transform.position = foot + new Vector3(0f, height * 0.5f, 0f);
-        block.transform.localScale = new Vector3(size, height, size);
-        Texture(block, TextureKeys.Windows, new Vector2(MathF.Round(size / 7f), MathF.Round(height / 7f)));
-
-        var roof = Primitives.Create(PrimitiveType.Cube, $"Roof {index}", (wall * 0.8f) with { a = 1f });
-        roof.transform.position = foot + new Vector3(0f, height + 0.3f, 0f);
-        roof.transform.localScale = new Vector3(size + 0.6f, 0.6f, size + 0.6f);
     }
 
     static void Tree(int index, Vector3 foot, bool pine)
@@ -126,7 +114,7 @@ public static class MainMenuCity
         var water = Primitives.Create(PrimitiveType.Cylinder, "Water", Color.white);
         water.transform.position = centre + new Vector3(0f, 0.2f, 0f);
         water.transform.localScale = new Vector3(9f, 0.06f, 6f);
-        Texture(water, TextureKeys.Water, new Vector2(3f, 2f));
+        CityLayout.Textured(water, TextureKeys.Water, new Vector2(3f, 2f));
         water.AddComponent<TextureScroll>();
     }
 
@@ -156,12 +144,5 @@ public static class MainMenuCity
             var puff = Primitives.Create(PrimitiveType.Sphere, "Puff", new Color(1f, 1f, 1f), cloud.transform, new Vector3(x, y, 0f), new Vector3(s, s * 0.6f, s * 0.7f));
             puff.GetComponent<MeshRenderer>()!.material.unlit = true;
         }
-    }
-
-    static void Texture(GameObject go, string key, Vector2 scale)
-    {
-        var m = go.GetComponent<MeshRenderer>()!.material;
-        m.mainTexture = key;
-        m.mainTextureScale = scale;
     }
 }

@@ -32,12 +32,12 @@ public static class ModeSelectionBackdrop
 
         var ground = Primitives.Create(PrimitiveType.Plane, "Ground", Color.white);
         ground.transform.localScale = new Vector3(20f, 1f, 20f);
-        Texture(ground, TextureKeys.Grass, new Vector2(50f, 50f));
+        CityLayout.Textured(ground, TextureKeys.Grass, new Vector2(50f, 50f));
 
         var plaza = Primitives.Create(PrimitiveType.Cylinder, "Plaza", Color.Hex("#E9E4DA"));
         plaza.transform.position = new Vector3(0f, 0.02f, 0f);
         plaza.transform.localScale = new Vector3(26f, 0.02f, 26f);
-        Texture(plaza, TextureKeys.Pavement, new Vector2(10f, 10f));
+        CityLayout.Textured(plaza, TextureKeys.Pavement, new Vector2(10f, 10f));
 
         for (var i = 0; i < BuildingCount; i++)
         {
@@ -46,26 +46,7 @@ public static class ModeSelectionBackdrop
             var radius = 34f + (i % 3 * 9f);
             var foot = Vector3.Transform(new Vector3(0f, 0f, radius), Mathq.Euler(0f, angle, 0f));
             var height = 14f + (i * 7 % 5 * 8f);
-            Building(i, foot, 9f + (i % 2 * 3f), height, Walls[i % Walls.Length]);
+            BackdropBuilding.Build(i, foot, 9f + (i % 2 * 3f), height, Walls[i % Walls.Length], 6f);
         }
-    }
-
-    static void Building(int index, Vector3 foot, float size, float height, Color wall)
-    {
-        var block = Primitives.Create(PrimitiveType.Cube, $"Building {index}", wall);
-        block.transform.position = foot + new Vector3(0f, height * 0.5f, 0f);
-        block.transform.localScale = new Vector3(size, height, size);
-        Texture(block, TextureKeys.Windows, new Vector2(MathF.Round(size / 6f), MathF.Round(height / 6f)));
-
-        var roof = Primitives.Create(PrimitiveType.Cube, $"Roof {index}", (wall * 0.8f) with { a = 1f });
-        roof.transform.position = foot + new Vector3(0f, height + 0.3f, 0f);
-        roof.transform.localScale = new Vector3(size + 0.6f, 0.6f, size + 0.6f);
-    }
-
-    static void Texture(GameObject go, string key, Vector2 scale)
-    {
-        var material = go.GetComponent<MeshRenderer>()!.material;
-        material.mainTexture = key;
-        material.mainTextureScale = scale;
     }
 }
