@@ -519,7 +519,7 @@ public sealed class Garage : Behaviour
 
     void RewardCoins(int amount)
     {
-        currentCash = PrefData.SetCoins(PrefData.GetCoins() + amount, false);
+        currentCash = PrefData.SetCoins(amount, true);
         ShowCash();
         watchVideoPanel.SetActive(false);
     }
