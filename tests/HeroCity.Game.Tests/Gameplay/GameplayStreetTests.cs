@@ -27,12 +27,13 @@ public class GameplayStreetTests : GameplaySceneTest
     [Theory]
     [InlineData("Player")]
     [InlineData("Enemy")]
-    public void A_car_stops_while_someone_stands_in_front_of_it_and_drives_on_at_cruising_speed(string who)
+    public void A_car_stops_while_someone_stands_in_front_of_it_and_drives_on_at_its_own_speed(string who)
     {
         StartRun(mode: 1, launches: 1);
         HeroMotor.health.isImmortal = true;
         Run(12f);
         var car = DrivingCar();
+        var own = car.speed;
         GameObject walker;
         if (who == "Player")
         {
@@ -55,7 +56,7 @@ public class GameplayStreetTests : GameplaySceneTest
 
         Place(walker, new Vector3(ahead.X + 40f, 0.05f, ahead.Z + 40f));
         Run(0.3f);
-        Assert.Equal(NpcVehicleController.CruiseSpeed, car.speed);
+        Assert.Equal(own, car.speed);
     }
 
     [Theory]
