@@ -96,4 +96,29 @@ public class GameplayStreetTests : GameplaySceneTest
 
         Assert.True(farthest > CityLayout.CityHalf, $"the bot only got {farthest} from the centre");
     }
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void A_minute_of_open_world_fighting_without_input_never_swings_the_camera_far_within_a_second(int seed)
+    {
+        StartRun(mode: 1, launches: 1, seed: seed);
+        HeroMotor.health.isImmortal = true;
+        var view = Hero.thirdPersonCamera.transform;
+        var yaws = new List<float>();
+        var locks = 0;
+        Hero.lockOn.onLockOnTarget.AddListener(_ => locks++);
+        for (var i = 0; i < 60 * 50; i++)
+        {
+            EngineLoop.Step(1, Frame);
+            yaws.Add(MathF.Atan2(view.forward.X, view.forward.Z) * 180f / MathF.PI);
+        }
+
+        Assert.True(locks > 0, "no enemy came within reach: the fight under test never happened");
+        var perSecond = (int)(1f / Frame);
+        var widest = Enumerable.Range(perSecond, yaws.Count - perSecond).Max(i => MathF.Abs(Mathf.DeltaAngle(yaws[i - perSecond], yaws[i])));
+        // Following the enemy it is locked on stays under 75 degrees a second; a lock that flips to another enemy swung it 90 to 170.
+        Assert.True(widest < 75f, $"the camera turned {widest:0} degrees within a second by itself");
+    }
 }
