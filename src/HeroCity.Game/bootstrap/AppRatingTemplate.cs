@@ -1,7 +1,7 @@
 using HeroCity.Engine;
 using HeroCity.Game.Monetization.Rating;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Bootstrap;
 
 /// <summary>The store review owner's object.</summary>
 public static class AppRatingTemplate

@@ -1,6 +1,6 @@
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Bootstrap;
 
 /// <summary>The objects created once per run, before the first scene, in this order.</summary>
 public static class RunObjects

@@ -1,8 +1,8 @@
 using HeroCity.Engine;
 using HeroCity.Game.City;
-using HeroCity.Game.Scenes.Audio;
+using HeroCity.Game.Sound;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Bootstrap;
 
 /// <summary>The sound player object: a music source, an effects source and the synthesised clips.</summary>
 public static class SoundPlayerTemplate

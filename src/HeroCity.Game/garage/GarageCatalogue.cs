@@ -1,6 +1,6 @@
 using HeroCity.Kits.Models;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Garage;
 
 /// <summary>What the garage sells: the names and coin prices of the heads, skins and pets; item 0 of each is free.</summary>
 public static class GarageCatalogue

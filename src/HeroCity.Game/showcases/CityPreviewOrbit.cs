@@ -1,7 +1,7 @@
 using System.Numerics;
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases;
 
 /// <summary>Circles the camera slowly round the city centre, high up, always looking at it.</summary>
 public sealed class CityPreviewOrbit : Behaviour

@@ -1,7 +1,9 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.City;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases;
 
 /// <summary>The city seen from a camera circling high above, in sun and light haze, with its traffic driving.</summary>
 public static class CityPreviewScene

@@ -2,9 +2,12 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
+using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.Gameplay;
+using HeroCity.Game.Showcases.Playground;
 using HeroCity.Kits.Hud;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases;
 
 /// <summary>
 /// The city interface over the kit playground's block, to look at each screen of it (<c>--scene GameplayUiPreview

@@ -1,8 +1,9 @@
 using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.Frontend;
+using HeroCity.Game.Scenes;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases;
 
 /// <summary>A development scene: its loading screen loads the title scene at once, so the bar, the dots and the ad can be seen.</summary>
 public static class LoadingShowcaseScene

@@ -2,9 +2,11 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Rating;
+using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.MainMenu;
 using HeroCity.Services.Placement;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases;
 
 /// <summary>
 /// A development scene for the in-game ads until the city has its billboards: two placement boards over the toy

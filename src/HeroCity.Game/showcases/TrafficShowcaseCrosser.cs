@@ -1,7 +1,7 @@
 using System.Numerics;
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases;
 
 /// <summary>Walks its object back and forth between two points, resting at each end, so traffic has someone to stop for.</summary>
 public sealed class TrafficShowcaseCrosser : Behaviour

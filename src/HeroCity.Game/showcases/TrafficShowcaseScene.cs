@@ -1,8 +1,10 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.City;
 using HeroCity.Game.Traffic;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases;
 
 /// <summary>
 /// Traffic on a square block: cars on two lanes driving opposite ways round the loop (spaced so a short stop never

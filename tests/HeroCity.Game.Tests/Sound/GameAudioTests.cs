@@ -1,7 +1,7 @@
 using HeroCity.Engine;
-using HeroCity.Game.Scenes.Audio;
+using HeroCity.Game.Sound;
 
-namespace HeroCity.Game.Tests.Audio;
+namespace HeroCity.Game.Tests.Sound;
 
 public class GameAudioTests
 {

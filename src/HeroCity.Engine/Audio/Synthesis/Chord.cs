@@ -1,7 +1,7 @@
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Engine.Audio.Synthesis;
 
 /// <summary>A chord as a root pitch class and intervals, parsed from symbols such as "D", "Bm", "G7", "Csus4" or "E5".</summary>
-sealed class Chord
+public sealed class Chord
 {
     static readonly (string Suffix, int[] Intervals)[] qualities =
     {

@@ -1,7 +1,7 @@
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Engine.Audio.Synthesis;
 
-/// <summary>The accompaniment parts every theme builds from a chord chart: held chords, arpeggios and bass lines.</summary>
-static class ChordLayers
+/// <summary>The accompaniment parts a piece builds from a chord chart: held chords, arpeggios and bass lines.</summary>
+public static class ChordLayers
 {
     /// <summary>Holds each chord for its full length, voiced from <paramref name="lowest"/> up.</summary>
     public static void Pad(NotePlayer play, string chart, int lowest, float velocity)

@@ -1,8 +1,8 @@
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Engine.Audio.Synthesis;
 
 /// <summary>Drum sounds made from pitch-swept sines and filtered noise. Each hit seeds its noise from its position, so a
 /// pattern sounds alive yet renders identically every time.</summary>
-static class Drums
+public static class Drums
 {
     /// <summary>Bass drum: a sine falling from <paramref name="punch"/> Hz to <paramref name="body"/> Hz, with a short click.</summary>
     public static void Kick(MixBuffer buffer, double seconds, float velocity, float body = 50f, float punch = 160f, float decay = 0.32f)

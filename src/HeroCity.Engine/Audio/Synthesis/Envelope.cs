@@ -1,4 +1,4 @@
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Engine.Audio.Synthesis;
 
 /// <summary>
 /// Attack–decay–sustain–release amplitude shape. The attack rises linearly, the decay falls exponentially
@@ -8,7 +8,7 @@ namespace HeroCity.Game.Scenes.Audio;
 /// <param name="Decay">Time constant of the fall towards <paramref name="Sustain"/>, in seconds.</param>
 /// <param name="Sustain">Level held while the note is down, 0..1.</param>
 /// <param name="Release">Seconds from note-off to silence.</param>
-readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
+public readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
 {
     /// <summary>Total seconds a note of the given gate sounds, release included.</summary>
     public float Duration(float gate) => gate + Release;

@@ -1,7 +1,7 @@
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Engine.Audio.Synthesis;
 
 /// <summary>Steps an <see cref="Envelope"/> one sample at a time with multiplications only, which keeps note rendering cheap.</summary>
-struct EnvelopeWalker
+public struct EnvelopeWalker
 {
     readonly int attackSamples;
     readonly int gateSamples;

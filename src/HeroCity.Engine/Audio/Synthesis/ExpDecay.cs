@@ -1,7 +1,7 @@
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Engine.Audio.Synthesis;
 
 /// <summary>An exponential fall from 1 with a given time constant, advanced by one multiplication per sample.</summary>
-struct ExpDecay
+public struct ExpDecay
 {
     readonly float factor;
     float value;

@@ -1,4 +1,4 @@
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Engine.Audio.Synthesis;
 
 /// <summary>Settings of a two-operator FM sound: bells, mallets and electric pianos.</summary>
 /// <param name="Ratio">Modulator frequency as a multiple of the note's.</param>
@@ -7,4 +7,4 @@ namespace HeroCity.Game.Scenes.Audio;
 /// <param name="IndexDecay">Time constant of that change, in seconds.</param>
 /// <param name="Amp">Amplitude envelope.</param>
 /// <param name="Gain">Output level.</param>
-sealed record FmPatch(float Ratio, float Index, float IndexEnd, float IndexDecay, Envelope Amp, float Gain = 1f);
+public sealed record FmPatch(float Ratio, float Index, float IndexEnd, float IndexDecay, Envelope Amp, float Gain = 1f);

@@ -1,7 +1,7 @@
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Engine.Audio.Synthesis;
 
 /// <summary>Renders notes of an <see cref="FmPatch"/>: one sine modulating another.</summary>
-static class FmSynth
+public static class FmSynth
 {
     const float TwoPi = 2f * MathF.PI;
 

@@ -1,10 +1,10 @@
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Engine.Audio.Synthesis;
 
 /// <summary>
 /// Samples that voices add into. A looping buffer wraps writes past its end back to the start, so a note's tail
 /// that rings over the loop point sounds at the top of the next pass: the loop has no seam.
 /// </summary>
-sealed class MixBuffer
+public sealed class MixBuffer
 {
     readonly float[] samples;
 

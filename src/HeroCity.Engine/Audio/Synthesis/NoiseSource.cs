@@ -1,7 +1,7 @@
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Engine.Audio.Synthesis;
 
 /// <summary>White noise from a seeded xorshift generator, so every run renders the same drums.</summary>
-struct NoiseSource
+public struct NoiseSource
 {
     uint state;
 

@@ -1,4 +1,4 @@
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Engine.Audio.Synthesis;
 
 /// <summary>One note of a line: where it starts and how long it lasts, in beats.</summary>
-readonly record struct NoteEvent(double Beat, double Beats, int Note);
+public readonly record struct NoteEvent(double Beat, double Beats, int Note);

@@ -1,4 +1,4 @@
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Engine.Audio.Synthesis;
 
 /// <summary>Plays one note on some instrument of a <see cref="Score"/>: start and length in beats.</summary>
-delegate void NotePlayer(double beat, double beats, float note, float velocity);
+public delegate void NotePlayer(double beat, double beats, float note, float velocity);

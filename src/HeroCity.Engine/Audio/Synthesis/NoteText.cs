@@ -1,10 +1,10 @@
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Engine.Audio.Synthesis;
 
 /// <summary>
 /// Reads melodies and chord charts written as text, one token per note: "A4:1" is A4 for one beat, "r:.5" a half-beat
 /// rest, "|" a bar line (checked, so a miscounted bar fails at once instead of sounding wrong).
 /// </summary>
-static class NoteText
+public static class NoteText
 {
     public const int BeatsPerBar = 4;
 

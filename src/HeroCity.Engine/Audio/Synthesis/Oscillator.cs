@@ -1,7 +1,7 @@
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Engine.Audio.Synthesis;
 
 /// <summary>Basic waveforms of a phase in [0, 1). Saw and square are band-limited so high notes do not alias.</summary>
-static class Oscillator
+public static class Oscillator
 {
     const int TableSize = 4096;
     static readonly float[] sineTable = BuildSineTable();

@@ -1,7 +1,7 @@
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Engine.Audio.Synthesis;
 
 /// <summary>Note numbers (60 = middle C) and their frequencies.</summary>
-static class Pitch
+public static class Pitch
 {
     static readonly string[] sharpNames = { "C", "C#", "D", "D#", "E", "F", "F#", "G", "G#", "A", "A#", "B" };
 

@@ -1,12 +1,10 @@
-using HeroCity.Engine;
-
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Engine.Audio.Synthesis;
 
 /// <summary>
 /// A tiny sequencer: a looping bar grid at a tempo that places notes, chords and drum patterns by beat, then masters the
 /// result into a clip. Because the buffer wraps, whatever rings past the last bar sounds over the first one.
 /// </summary>
-sealed class Score
+public sealed class Score
 {
     public Score(float tempo, int bars, int sampleRate)
     {

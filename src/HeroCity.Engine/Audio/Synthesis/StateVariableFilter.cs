@@ -1,7 +1,7 @@
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Engine.Audio.Synthesis;
 
 /// <summary>A resonant two-pole filter (trapezoidal state-variable form) giving low-, band- and high-pass at once.</summary>
-struct StateVariableFilter
+public struct StateVariableFilter
 {
     float g;
     float k;

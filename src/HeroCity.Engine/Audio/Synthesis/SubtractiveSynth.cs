@@ -1,7 +1,7 @@
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Engine.Audio.Synthesis;
 
 /// <summary>Renders notes of a <see cref="VoicePatch"/>: detuned oscillators into a swept low-pass, shaped by the envelope.</summary>
-static class SubtractiveSynth
+public static class SubtractiveSynth
 {
     const int FilterUpdateInterval = 16;
 

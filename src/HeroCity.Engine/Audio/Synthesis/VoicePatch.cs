@@ -1,7 +1,7 @@
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Engine.Audio.Synthesis;
 
 /// <summary>Settings of one subtractive synth sound: oscillators, a filter that follows the note, and an envelope.</summary>
-sealed record VoicePatch
+public sealed record VoicePatch
 {
     public Waveform Wave { get; init; } = Waveform.Saw;
 

@@ -1,7 +1,7 @@
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Engine.Audio.Synthesis;
 
 /// <summary>The oscillator shapes the synths offer.</summary>
-enum Waveform
+public enum Waveform
 {
     Sine,
     Triangle,

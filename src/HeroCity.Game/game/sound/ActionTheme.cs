@@ -1,6 +1,7 @@
 using HeroCity.Engine;
+using HeroCity.Engine.Audio.Synthesis;
 
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Game.Sound;
 
 /// <summary>City action: a driving E minor rock-synth piece at 150 BPM with a pumping bass, sixteenth arpeggios and a saw lead.</summary>
 static class ActionTheme

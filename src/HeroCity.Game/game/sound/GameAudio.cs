@@ -1,6 +1,6 @@
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Game.Sound;
 
 /// <summary>
 /// The game's music and effects, synthesised at start-up so the game ships no sound files. The order of both arrays is

@@ -1,6 +1,7 @@
 using HeroCity.Engine;
+using HeroCity.Engine.Audio.Synthesis;
 
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Game.Sound;
 
 /// <summary>Combat sounds: the electric zap, two hits and the ultimate's whoosh.</summary>
 static class ImpactSounds

@@ -1,6 +1,7 @@
 using HeroCity.Engine;
+using HeroCity.Engine.Audio.Synthesis;
 
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Game.Sound;
 
 /// <summary>Musical stings for the end of a level and a rescue.</summary>
 static class JingleSounds

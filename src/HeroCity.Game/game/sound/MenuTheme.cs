@@ -1,6 +1,7 @@
 using HeroCity.Engine;
+using HeroCity.Engine.Audio.Synthesis;
 
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Game.Sound;
 
 /// <summary>Main menu: bright D major pop at a relaxed 112 BPM — plucked arpeggios, a warm pad and a singing square lead.</summary>
 static class MenuTheme

@@ -1,6 +1,7 @@
 using HeroCity.Engine;
+using HeroCity.Engine.Audio.Synthesis;
 
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Game.Sound;
 
 /// <summary>Character and mode selection: a light, swung F major tune on marimba and glockenspiel over a bouncing bass.</summary>
 static class SelectionTheme

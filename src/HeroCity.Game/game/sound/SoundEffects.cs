@@ -1,6 +1,7 @@
 using HeroCity.Engine;
+using HeroCity.Engine.Audio.Synthesis;
 
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Game.Sound;
 
 /// <summary>The ten effects in the sound player's table order, and the shared finishing step for one-shots.</summary>
 static class SoundEffects

@@ -1,6 +1,7 @@
 using HeroCity.Engine;
+using HeroCity.Engine.Audio.Synthesis;
 
-namespace HeroCity.Game.Scenes.Audio;
+namespace HeroCity.Game.Sound;
 
 /// <summary>War mode: a dark C minor march at 84 BPM — big ensemble drums, galloping low strings and a brass lead.</summary>
 static class WarTheme

@@ -1,7 +1,8 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.Scenes.City;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.MainMenu;
 
 /// <summary>The toy city block behind the start-up screen and the main menu: grass, a plaza, a road with lane marks, buildings, trees, lamps, a pond, cars and clouds.</summary>
 public static class MainMenuCity

@@ -2,7 +2,7 @@ using System.Numerics;
 using HeroCity.Engine;
 using static HeroCity.Game.Scenes.MainMenuWidgets;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.MainMenu;
 
 /// <summary>
 /// The front end's icons, drawn from rectangles and discs so they stay sharp at any size: speaker, notes,

@@ -1,7 +1,7 @@
 using HeroCity.Engine;
 using HeroCity.Game.Frontend;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.MainMenu;
 
 /// <summary>The menu on keys and gamepad: Enter (or A) plays; Esc (or Start) closes the open panel, else asks to quit.</summary>
 public sealed class MainMenuKeys : Behaviour

@@ -2,7 +2,7 @@ using HeroCity.Engine;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Rating;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.MainMenu;
 
 /// <summary>Where the menu's three links point: the game's store page, the maker's page and the privacy policy the ad facade holds.</summary>
 public static class MainMenuLinks

@@ -6,7 +6,7 @@ using HeroCity.Game.Garage;
 using HeroCity.Kits.Models;
 using static HeroCity.Game.Scenes.MainMenuWidgets;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.MainMenu;
 
 /// <summary>
 /// The main menu over the toy city: coins and free coins top left, settings and quit top right, the title, a big

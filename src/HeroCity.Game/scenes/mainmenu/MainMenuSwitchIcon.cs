@@ -1,6 +1,6 @@
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.MainMenu;
 
 /// <summary>Draws a switch's picture: the "on" parts for the on picture, the red slash for the off picture.</summary>
 public sealed class MainMenuSwitchIcon : Behaviour

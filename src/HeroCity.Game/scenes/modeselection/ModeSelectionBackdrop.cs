@@ -1,8 +1,9 @@
 using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.Frontend;
+using HeroCity.Game.Scenes.City;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.ModeSelection;
 
 /// <summary>A ring of city blocks round a plaza under the daylight sky, circled slowly behind the mode cards.</summary>
 public static class ModeSelectionBackdrop

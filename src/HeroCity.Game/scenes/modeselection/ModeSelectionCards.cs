@@ -1,7 +1,7 @@
 using System.Numerics;
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.ModeSelection;
 
 /// <summary>The mode cards of the selection screen: a coloured card with a drawn icon, the mode's name and a line about it, and its highlight behind.</summary>
 public static class ModeSelectionCards

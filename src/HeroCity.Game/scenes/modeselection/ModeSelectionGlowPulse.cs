@@ -1,6 +1,6 @@
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.ModeSelection;
 
 /// <summary>Breathes a highlight's opacity in real time, so the chosen mode catches the eye.</summary>
 public sealed class ModeSelectionGlowPulse : Behaviour

@@ -1,7 +1,7 @@
 using HeroCity.Engine;
 using HeroCity.Game.Frontend;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.ModeSelection;
 
 /// <summary>
 /// The mode screen on keys and gamepad: 1–5 choose story, open world, skibidi, war and target; Esc (or B)

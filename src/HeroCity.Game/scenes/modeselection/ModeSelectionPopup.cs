@@ -2,7 +2,7 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.Frontend;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.ModeSelection;
 
 /// <summary>The locked-mode pop-up: a dimmed screen with a card that scales in, its message, the video button and "Not Now".</summary>
 public static class ModeSelectionPopup

@@ -1,8 +1,9 @@
 using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.Frontend;
+using HeroCity.Game.Scenes.MainMenu;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.ModeSelection;
 
 /// <summary>
 /// "ModeSelection": the four mode cards (story, open world, skibidi, war) with their highlights, a fifth button for

@@ -1,7 +1,7 @@
 using HeroCity.Engine;
 using HeroCity.Game.Frontend;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Startup;
 
 /// <summary>Enter (or A) accepts the privacy policy while its panel is on screen.</summary>
 public sealed class StartupKeys : Behaviour

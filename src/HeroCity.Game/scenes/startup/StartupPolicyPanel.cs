@@ -3,7 +3,7 @@ using HeroCity.Engine;
 using HeroCity.Game.Frontend;
 using static HeroCity.Game.Scenes.MainMenuWidgets;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Startup;
 
 /// <summary>The first-launch privacy-policy panel: a centred card over the dimmed start-up screen, Accept and a link to the policy.</summary>
 public static class StartupPolicyPanel

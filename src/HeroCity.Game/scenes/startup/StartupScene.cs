@@ -2,9 +2,10 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.Frontend;
 using HeroCity.Game.Monetization.Core;
+using HeroCity.Game.Scenes.MainMenu;
 using static HeroCity.Game.Scenes.MainMenuWidgets;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Startup;
 
 /// <summary>
 /// The first scene: the game's name over the toy city and the splash bar. On the very first launch the

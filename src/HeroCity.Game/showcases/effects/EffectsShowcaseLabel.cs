@@ -1,6 +1,6 @@
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases.Effects;
 
 /// <summary>Keeps a showcase name plate anchored under a world point as the view turns and the window changes shape.</summary>
 public sealed class EffectsShowcaseLabel : Behaviour

@@ -1,6 +1,6 @@
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases.Effects;
 
 /// <summary>Sets a showcase figure's animator parameters once it has started (a walk speed, a dance).</summary>
 public sealed class EffectsShowcasePose : Behaviour

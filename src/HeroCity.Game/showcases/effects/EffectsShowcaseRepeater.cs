@@ -1,6 +1,6 @@
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases.Effects;
 
 /// <summary>Plays a showcase effect again and again: calls <see cref="play"/> after <see cref="delay"/>, then every <see cref="interval"/> seconds.</summary>
 public sealed class EffectsShowcaseRepeater : Behaviour

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.Scenes;
 using HeroCity.Kits.Effects;
 using HeroCity.Kits.FirstPerson;
 using HeroCity.Kits.Hud;
@@ -7,7 +8,7 @@ using HeroCity.Kits.Models;
 using HeroCity.Kits.Rigs;
 using HeroCity.Kits.Weapons;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases.Effects;
 
 /// <summary>
 /// A stage for the effects and the HUD, seen through the first-person kit: every particle look on its own plinth,

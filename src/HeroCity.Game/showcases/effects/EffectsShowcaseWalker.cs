@@ -1,7 +1,7 @@
 using System.Numerics;
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases.Effects;
 
 /// <summary>Walks its object round a circle, facing the way it goes, so effects have a moving target or a runner to trail.</summary>
 public sealed class EffectsShowcaseWalker : Behaviour

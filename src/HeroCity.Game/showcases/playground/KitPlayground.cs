@@ -1,8 +1,9 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.Scenes;
 using HeroCity.Kits.ThirdPerson;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases.Playground;
 
 /// <summary>
 /// The character kit's playground (<c>--scene KitPlayground</c>): a small block of buildings with a climbing

@@ -2,7 +2,7 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Kits.ThirdPerson;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases.Playground;
 
 /// <summary>
 /// Scripted demos of the playground, for screenshots and showing the kit without a player: the demo takes the

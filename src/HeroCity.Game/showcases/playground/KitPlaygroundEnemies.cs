@@ -4,7 +4,7 @@ using HeroCity.Kits.Effects;
 using HeroCity.Kits.Models;
 using HeroCity.Kits.ThirdPerson;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases.Playground;
 
 /// <summary>
 /// The playground's melee enemies: the template (a kinematic capsule walked by its navigation agent, the

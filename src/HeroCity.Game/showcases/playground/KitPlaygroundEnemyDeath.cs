@@ -3,7 +3,7 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Kits.ThirdPerson;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases.Playground;
 
 /// <summary>A playground enemy's death: the body is let loose and launched up and away from its killer, catches fire, and is removed 2.5 s later.</summary>
 public sealed class KitPlaygroundEnemyDeath : Behaviour

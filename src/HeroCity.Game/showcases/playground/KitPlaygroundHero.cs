@@ -1,11 +1,12 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.Scenes;
 using HeroCity.Kits.Effects;
 using HeroCity.Kits.Models;
 using HeroCity.Kits.Rigs;
 using HeroCity.Kits.ThirdPerson;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases.Playground;
 
 /// <summary>The hero of the kit playground and the pieces of the character kit on it.</summary>
 public sealed record PlaygroundHero(

@@ -2,7 +2,7 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Kits.ThirdPerson;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases.Playground;
 
 /// <summary>The playground's bars: the hero's health and stamina, top left, and a line of controls along the bottom.</summary>
 public sealed class KitPlaygroundHud : Behaviour

@@ -3,7 +3,7 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Kits.ThirdPerson;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases.Playground;
 
 /// <summary>The playground never ends: a fallen hero gets up at the start point with full health three seconds later.</summary>
 public sealed class KitPlaygroundRevive : Behaviour

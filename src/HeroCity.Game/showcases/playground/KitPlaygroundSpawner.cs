@@ -1,7 +1,7 @@
 using System.Numerics;
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases.Playground;
 
 /// <summary>Keeps the playground stocked with melee enemies: fills every place at start, and refills a place a few seconds after its enemy is removed.</summary>
 public sealed class KitPlaygroundSpawner : Behaviour

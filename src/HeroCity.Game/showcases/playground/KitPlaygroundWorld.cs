@@ -1,7 +1,8 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.Scenes.City;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases.Playground;
 
 /// <summary>
 /// The playground's ground and buildings: a grass field with a plaza, a ring of blocks to run between, a

@@ -1,7 +1,8 @@
 using HeroCity.Engine;
 using HeroCity.Game.Frontend;
+using HeroCity.Game.Scenes.MainMenu;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases.Playground;
 
 /// <summary>Back to the main menu through the loading screen when the player presses pause (Esc or Start).</summary>
 public sealed class ReturnToMenu : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases.Rig;
 
 /// <summary>Keeps a name plate under a world point (a figure's feet) as the window changes shape.</summary>
 public sealed class RigShowcaseLabel : Behaviour

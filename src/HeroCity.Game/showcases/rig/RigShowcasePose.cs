@@ -1,6 +1,6 @@
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases.Rig;
 
 /// <summary>Puts a showcase figure's animator into one state at start: set up parameters, play a state, optionally freeze it there.</summary>
 public sealed class RigShowcasePose : Behaviour

@@ -1,9 +1,10 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.Scenes;
 using HeroCity.Kits.Models;
 using HeroCity.Kits.Rigs;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Showcases.Rig;
 
 /// <summary>
 /// A stage for looking at the models and their rigs: the hero in its poses along the back rows, enemies with each

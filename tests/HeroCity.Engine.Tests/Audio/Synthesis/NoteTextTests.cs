@@ -1,6 +1,6 @@
-using HeroCity.Game.Scenes.Audio;
+using HeroCity.Engine.Audio.Synthesis;
 
-namespace HeroCity.Game.Tests.Audio;
+namespace HeroCity.Engine.Tests.Audio.Synthesis;
 
 public class NoteTextTests
 {
