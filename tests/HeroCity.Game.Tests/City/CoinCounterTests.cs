@@ -1,7 +1,10 @@
 using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Frontend;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Run;
+using HeroCity.Game.Scenes.Gameplay;
+using HeroCity.Game.Scenes.Garage;
+using HeroCity.Game.Scenes.MainMenu;
 
 namespace HeroCity.Game.Tests.City;
 

@@ -5,7 +5,7 @@ using HeroCity.Game.Enemies;
 using HeroCity.Game.Frontend;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Analytics;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.Gameplay;
 
 namespace HeroCity.Game.Tests.Gameplay;
 
