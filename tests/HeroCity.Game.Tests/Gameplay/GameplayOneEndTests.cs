@@ -12,16 +12,6 @@ namespace HeroCity.Game.Tests.Gameplay;
 /// <summary>A city run begins once and ends once: nothing of it lingers behind the loading screen or into the next run.</summary>
 public class GameplayOneEndTests : GameplaySceneTest
 {
-    static void Teleport(GameObject body, Vector3 at)
-    {
-        body.transform.position = at;
-        if (body.GetComponent<Rigidbody>() is { } rb)
-        {
-            rb.position = at;
-            rb.velocity = Vector3.Zero;
-        }
-    }
-
     static void Drown(GameManager city) =>
         Teleport(city.Player, GameObject.FindWithTag("Water")!.transform.position + new Vector3(0f, 0.5f, 0f));
 

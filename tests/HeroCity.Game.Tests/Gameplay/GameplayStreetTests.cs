@@ -10,16 +10,6 @@ namespace HeroCity.Game.Tests.Gameplay;
 /// <summary>The streets of the real city: the traffic stopping for people, and walls that keep a walker inside.</summary>
 public class GameplayStreetTests : GameplaySceneTest
 {
-    static void Place(GameObject body, Vector3 at)
-    {
-        body.transform.position = at;
-        if (body.GetComponent<Rigidbody>() is { } rb)
-        {
-            rb.position = at;
-            rb.velocity = Vector3.Zero;
-        }
-    }
-
     /// <summary>A car driving the ground ring road (the fly-over is out of the walkers' reach).</summary>
     static Movement DrivingCar() =>
         Object.FindObjectsOfType<Movement>().First(m => m.wayPoint != null && m.wayPoint.wayPointType == wayPointType.MainRoad && m.speed > 0f);
@@ -47,14 +37,14 @@ public class GameplayStreetTests : GameplaySceneTest
         }
 
         var ahead = car.transform.position + (car.transform.forward * 4.5f);
-        Place(walker, new Vector3(ahead.X, 0.05f, ahead.Z));
+        Teleport(walker, new Vector3(ahead.X, 0.05f, ahead.Z));
         Run(0.3f);
         Assert.Equal(0f, car.speed);
         var stoppedAt = car.transform.position;
         Run(1f);
         Assert.True(Vector3.Distance(stoppedAt, car.transform.position) < 0.05f, "the car crept on");
 
-        Place(walker, new Vector3(ahead.X + 40f, 0.05f, ahead.Z + 40f));
+        Teleport(walker, new Vector3(ahead.X + 40f, 0.05f, ahead.Z + 40f));
         Run(0.3f);
         Assert.Equal(own, car.speed);
     }
@@ -80,7 +70,7 @@ public class GameplayStreetTests : GameplaySceneTest
 
         // From a crossing, so every heading runs down a street to the edge of the city and on to the wall.
         var crossing = new Vector3(CityLayout.Pitch, 0.05f, CityLayout.Pitch);
-        Place(Hero.gameObject, crossing);
+        Teleport(Hero.gameObject, crossing);
         Hero.transform.rotation = Mathq.Euler(0f, heading, 0f);
         Hero.thirdPersonCamera.SetHeading(heading, 10f);
         keys.Press(KeyCode.W);

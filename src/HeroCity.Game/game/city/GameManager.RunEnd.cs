@@ -301,7 +301,10 @@ public sealed partial class GameManager
     {
         Leaving = true;
         StopAllCoroutines();
-        TargetManager.Instance?.StopClock();
+        if (TargetManager.Instance != null)
+        {
+            TargetManager.Instance.StopClock();
+        }
     }
 
     static int? ActiveBuildIndex()
