@@ -98,10 +98,13 @@ public sealed class JsonLinesFile
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or System.Security.SecurityException)
             {
                 Keep(batch);
+
+                // A full disk may have taken part of a line; the next write starts on a line of its own.
+                checkedTail = false;
                 if (!warned)
                 {
                     warned = true;
-                    Debug.LogWarning($"Analytics records cannot be written to {Path} ({e.Message}); they are kept and written on the next try.");
+                    Debug.LogWarning($"Analytics records cannot be written to {Path} ({DiskProblem.Describe(e, Path)}); they are kept and written on the next try.");
                 }
 
                 return false;

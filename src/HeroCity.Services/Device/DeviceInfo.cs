@@ -27,7 +27,8 @@ public static class DeviceInfo
         {
             try
             {
-                if (File.Exists(path))
+                // An identifier is 36 characters; anything much longer is not one and is not read.
+                if (File.Exists(path) && new FileInfo(path).Length <= 256)
                 {
                     var stored = File.ReadAllText(path).Trim();
                     if (Guid.TryParse(stored, out var known))
@@ -39,9 +40,7 @@ public static class DeviceInfo
                 // Missing or damaged: a fresh identifier, as a reinstall would give.
                 var id = Guid.NewGuid().ToString("D");
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                var temp = path + ".tmp";
-                File.WriteAllText(temp, id);
-                File.Move(temp, path, overwrite: true);
+                AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(id));
                 return id;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
