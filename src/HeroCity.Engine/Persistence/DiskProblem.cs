@@ -12,6 +12,8 @@ public static class DiskProblem
     /// <summary>"the disk is full", "the folder is read-only", "a folder is in the way of prefs.json", else the system's own words.</summary>
     public static string Describe(Exception e, string? path = null) => e switch
     {
+        // The system says "access denied" when a folder stands where a file is opened.
+        IOException or UnauthorizedAccessException when path is not null && Directory.Exists(path) => $"a folder is in the way of {Name(path)}",
         IOException { HResult: NoSpace or QuotaExceeded } => "the disk is full",
         IOException { HResult: ReadOnlyFileSystem } or UnauthorizedAccessException => "the folder is read-only",
         IOException { HResult: IsADirectory } => $"a folder is in the way of {Name(path)}",

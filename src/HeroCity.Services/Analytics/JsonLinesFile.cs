@@ -144,15 +144,21 @@ public sealed class JsonLinesFile
 
     bool EndsInsideALine()
     {
-        var info = new FileInfo(Path);
-        if (!info.Exists || info.Length == 0)
+        try
+        {
+            using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (!stream.CanSeek || stream.Length == 0)
+            {
+                return false;
+            }
+
+            stream.Seek(-1, SeekOrigin.End);
+            return stream.ReadByte() != '\n';
+        }
+        catch (FileNotFoundException)
         {
             return false;
         }
-
-        using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        stream.Seek(-1, SeekOrigin.End);
-        return stream.ReadByte() != '\n';
     }
 
     // Back at the front, ahead of anything appended meanwhile, so the order holds.

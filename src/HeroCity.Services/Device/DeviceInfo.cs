@@ -9,6 +9,7 @@ public static class DeviceInfo
     public const string AdvertisingIdFile = "device/advertising-id";
 
     static readonly object gate = new();
+    static bool warned;
 
     /// <summary>
     /// This install's advertising identifier: a random GUID made on first use and kept in the data folder.
@@ -45,8 +46,17 @@ public static class DeviceInfo
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                // Asked again on every ad request: said once, not each time.
+                if (!warned)
+                {
+                    warned = true;
+                    Debug.LogWarning($"The advertising id cannot be kept in {path}: {DiskProblem.Describe(e, path)}.");
+                }
+
                 return null;
             }
         }
     }
+
+    internal static void Reset() => warned = false;
 }
