@@ -10,7 +10,7 @@ public static class Program
     {
         GameScenes.Register();
         var scenes = SceneManager.Definitions.Select(d => d.Name).ToArray();
-        var parsed = CommandLine.Parse(args, scenes, LaunchOptions.ModeCounts);
+        var parsed = CommandLine.Parse(args, scenes, SceneModes.Counts);
         if (parsed.Error is not null)
         {
             Console.Error.WriteLine($"HeroCity: {parsed.Error}");
