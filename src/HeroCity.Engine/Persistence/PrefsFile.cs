@@ -14,10 +14,11 @@ internal sealed class PrefsFile(string folder, TimeProvider clock)
 
     public string BackupPath => MainPath + ".bak";
 
-    string TempPath => MainPath + ".tmp";
-
     /// <summary>Called after each step of a write; a test throws from it to simulate a crash there.</summary>
     public Action<PrefsWriteStep>? StepHook { get; set; }
+
+    /// <summary>The problem that kept the last write from renewing the backup; null once it was renewed.</summary>
+    public string? BackupProblem { get; private set; }
 
     /// <summary>Reads the main file, else the backup. Damaged files are logged and set aside.</summary>
     public LoadResult Load()
@@ -64,9 +65,6 @@ internal sealed class PrefsFile(string folder, TimeProvider clock)
         AtomicFile.Write(MainPath, contents, Reached, KeepBackup);
     }
 
-    /// <summary>The problem that kept the last write from renewing the backup; null once it was renewed.</summary>
-    public string? BackupProblem { get; private set; }
-
     // Copy rather than move, so a main file exists at every moment; the copy itself is atomic, so a kill
     // during it never leaves a torn backup. A backup that cannot be written must not cost the new save.
     void KeepBackup()
@@ -82,11 +80,12 @@ internal sealed class PrefsFile(string folder, TimeProvider clock)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            var problem = DiskProblem.Describe(e, BackupPath);
             if (BackupProblem == null)
             {
-                Debug.LogWarning($"The backup {BackupPath} could not be renewed ({DiskProblem.Describe(e, BackupPath)}); the save goes ahead without it.");
+                Debug.LogWarning($"The backup {BackupPath} could not be renewed ({problem}); the save goes ahead without it.");
             }
-            BackupProblem = DiskProblem.Describe(e, BackupPath);
+            BackupProblem = problem;
         }
     }
 
