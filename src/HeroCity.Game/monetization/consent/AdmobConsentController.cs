@@ -203,6 +203,7 @@ public sealed class AdmobConsentController : Behaviour
 
     void Complete(string message)
     {
+        consentFlag = false;
         var complete = m_OnComplete;
         m_OnComplete = null;
         complete?.Invoke(message);
