@@ -212,8 +212,8 @@ public static class MainMenuScene
     {
         var (root, card) = Panel("ExitPanel", PanelOrder, new Vector2(900f, 500f), "Leaving so soon?");
         Label("Message", card, Top, new Vector2(0f, 150f), new Vector2(800f, 80f), "Do you want to quit HeroCity?", 40, Color.white);
-        Captioned("QuitGame", card, Bottom, new Vector2(-200f, -60f), new Vector2(300f, 100f), Red, "Quit", 48, menu.GameQuit);
-        Captioned("StayInGame", card, Bottom, new Vector2(190f, -54f), new Vector2(360f, 116f), Green, "Stay", 56, menu.CloseExitPanel);
+        KeyTag(Captioned("QuitGame", card, Bottom, new Vector2(-200f, -60f), new Vector2(300f, 100f), Red, "Quit", 48, menu.GameQuit), "Enter", 90f);
+        KeyTag(Captioned("StayInGame", card, Bottom, new Vector2(190f, -54f), new Vector2(360f, 116f), Green, "Stay", 56, menu.CloseExitPanel), "Esc", 64f);
         root.SetActive(false);
         return root;
     }
