@@ -44,20 +44,29 @@ public static class Input
     public static void Regain() => regainPending = true;
 
     /// <summary>
-    /// This frame's press of <paramref name="key"/> was answered by an overlay: nothing that reads later in the frame,
-    /// nor the fixed steps, nor the actions bound to the key, sees it go down.
+    /// An overlay that answers keys and pads (a pop-up over the game) owns this frame's presses of them: nothing that
+    /// reads later in the frame, nor the fixed steps, nor the named actions, sees them go down. The pointer stays with
+    /// the UI, which already gives a press to the topmost element only.
     /// </summary>
-    public static void ConsumeKey(KeyCode key)
+    public static void ConsumeKeyPresses()
     {
-        keys[(int)key].Consume();
+        for (var i = 0; i < keys.Length; i++)
+        {
+            keys[i].Consume();
+        }
+
+        for (var i = 0; i < pad.Length; i++)
+        {
+            pad[i].Consume();
+        }
+
         var list = actionMap.All;
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i].keys.Contains(key))
-            {
-                list[i].latch.Consume();
-            }
+            list[i].latch.Consume();
         }
+
+        anyDownThisFrame = false;
     }
 
     /// <summary>The named actions and their bindings.</summary>

@@ -102,10 +102,10 @@ internal sealed class DesktopHost
 
             UpdateFrameRate();
             window.Refresh();
-            // The overlays take their presses first; what is left is the game's.
+            // The overlays take their presses first, topmost first; what is left is the game's.
             input.Poll();
-            renderer.Ads.Update(GetFrameTime(), input);
             renderer.ConsentForm.Update(GetScreenWidth(), GetScreenHeight(), input);
+            renderer.Ads.Update(GetFrameTime(), input);
             BeginDrawing();
             var tickStart = System.Diagnostics.Stopwatch.GetTimestamp();
             EngineLoop.Tick(GetFrameTime());

@@ -119,6 +119,20 @@ internal sealed class ConsentFormOverlay
 
     Vector2 ToForm(Vector2 window) => (window - offset) / scale;
 
+    /// <summary>Where, in the window, the centre of the first button doing <paramref name="action"/> sits now.</summary>
+    internal Vector2? WindowCentreOf(ConsentFormAction action)
+    {
+        foreach (var item in view.Items)
+        {
+            if (item.Action == action)
+            {
+                return offset + (new Vector2(item.X + (item.Width * 0.5f), item.Y + (item.Height * 0.5f)) * scale);
+            }
+        }
+
+        return null;
+    }
+
     static void Apply(ConsentFormSession form, ConsentFormItem target)
     {
         switch (target.Action)
