@@ -125,7 +125,7 @@ public sealed class AdmobBannerView
                 view.Creative = sdk.Decider.NextCreative();
                 view.TestLabel = sdk.LabelFor(view.AdUnit);
                 view.Collapsible = collapsible;
-                view.Expanded = collapsible && first;
+                view.Expanded = collapsible && first && AdScreen.LargeBannerRoom;
                 view.Loaded = true;
                 OnBannerAdLoaded?.Invoke();
                 PayIfSeen();

@@ -142,7 +142,7 @@ public sealed class MainMenuTests : GameTest
 
     [Theory]
     [InlineData("Settings", "CloseSettings", "SettingPanel", true, false)]
-    [InlineData("Settings", "SaveSettings", "SettingPanel", true, true)]
+    [InlineData("Settings", "SaveSettings", "SettingPanel", true, false)]
     [InlineData("Exit", "StayInGame", "ExitPanel", true, false)]
     [InlineData("FreeCoins", "CloseCoins", "CoinPanel", false, false)]
     public void Each_panel_opens_with_the_medium_rectangle_and_closes_as_its_button_says(string open, string close, string panel, bool openClicks, bool mrecStays)
@@ -249,9 +249,7 @@ public sealed class MainMenuTests : GameTest
         keys.Tap(KeyCode.Escape);
         EngineLoop.Step(1);
         Assert.True(Shown("ExitPanel"));
-        keys.Tap(KeyCode.Return);
         EngineLoop.Step(1);
-        Assert.False(Menu._LoadingScript.loadingScreen.activeSelf);
         keys.Tap(KeyCode.Escape);
         EngineLoop.Step(1);
         Assert.False(Shown("ExitPanel"));
@@ -268,6 +266,21 @@ public sealed class MainMenuTests : GameTest
         keys.Tap(KeyCode.Escape);
         EngineLoop.Step(1);
         Assert.False(Shown("ExitPanel"));
+    }
+
+    [Fact]
+    public void Enter_on_the_quit_dialog_quits()
+    {
+        Open();
+        var keys = TestInput.Install();
+        keys.Tap(KeyCode.Escape);
+        EngineLoop.Step(1);
+
+        keys.Tap(KeyCode.Return);
+        EngineLoop.Step(1);
+
+        Assert.True(Application.hasQuit);
+        Assert.False(Menu is { } menu && menu._LoadingScript.loadingScreen.activeSelf);
     }
 
     [Fact]

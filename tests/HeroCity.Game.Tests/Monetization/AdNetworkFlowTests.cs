@@ -17,6 +17,8 @@ public sealed class AdNetworkFlowTests : MonetizationTest
         var rig = new AdNetworkRig();
         rig.StartNetworks();
 
+        // A screen with nothing along its bottom edge, so the large form may open.
+        AdScreen.LargeBannerRoom = true;
         rig.Ads.ShowBanner();
         Assert.NotNull(rig.Until(() => AdNetworkRig.Visible().Count > 0));
 
