@@ -1,0 +1,57 @@
+using HeroCity.Engine;
+using HeroCity.Game.Frontend;
+
+namespace HeroCity.Game.Scenes.MainMenu;
+
+/// <summary>
+/// The menu on keys and gamepad: Enter (or A) plays, or quits on the quit dialog; Esc (or Start) closes the open
+/// panel (the quit dialog stays in the game), else asks to quit.
+/// </summary>
+public sealed class MainMenuKeys : Behaviour
+{
+    public MenuController menu = null!;
+
+    protected override void Update()
+    {
+        if (menu._LoadingScript.loadingScreen.activeSelf)
+        {
+            return;
+        }
+
+        if (Input.GetActionDown("Pause"))
+        {
+            Back();
+        }
+        else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetGamepadButtonDown(GamepadButton.South))
+        {
+            if (menu.ExitPanel.activeSelf)
+            {
+                menu.GameQuit();
+            }
+            else if (!menu.IsBusy)
+            {
+                menu.PlayBtn();
+            }
+        }
+    }
+
+    void Back()
+    {
+        if (menu.SettingPanel.activeSelf)
+        {
+            menu.CloseSettingPanel();
+        }
+        else if (menu.CoinPanel.activeSelf)
+        {
+            menu.CloseCoinPanel();
+        }
+        else if (menu.ExitPanel.activeSelf)
+        {
+            menu.CloseExitPanel();
+        }
+        else
+        {
+            menu.OpenExitPanel();
+        }
+    }
+}
