@@ -76,6 +76,17 @@ public sealed class InputAcrossOverlaysTests : GameTest
         Frame(4);
     }
 
+    // The consent platform answers from its own thread.
+    void FramesUntil(Func<bool> condition)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && watch.Elapsed.TotalSeconds < 10)
+        {
+            Frame();
+            Thread.Yield();
+        }
+    }
+
     void OpenAppOpenGate()
     {
         while (Time.time <= rig.Ads.AppOpenTimer)
@@ -192,18 +203,22 @@ public sealed class InputAcrossOverlaysTests : GameTest
         Assert.NotNull(ConsentPlatform.ActiveForm);
         Assert.True(menu.SettingPanel.activeSelf);
 
+        // Held while the form goes and after: the settings under it never see it go down.
         if (mouse)
         {
-            PressHoldRelease(consent.WindowCentreOf(ConsentFormAction.AcceptAll));
+            devices.MoveMouse(consent.WindowCentreOf(ConsentFormAction.AcceptAll)!.Value);
+            devices.PressMouse();
         }
         else
         {
-            ConsentPlatform.ActiveForm!.AcceptAll();
             devices.Press(KeyCode.Escape);
-            Frame(4);
-            devices.ReleaseAll();
+            Frame();
+            ConsentPlatform.ActiveForm!.AcceptAll();
         }
 
+        FramesUntil(() => messages.Count == 1);
+        Frame(4);
+        devices.ReleaseAll();
         Frame(30);
         Assert.Null(ConsentPlatform.ActiveForm);
         Assert.Equal(["Consent Obtained Successfully"], messages);
