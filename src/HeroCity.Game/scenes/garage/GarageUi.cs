@@ -105,13 +105,13 @@ public static class GarageUi
         var locked = Backed("Locked", canvas, new Vector2(0f, 0f), new Vector2(1216f, 740f - BottomClear + 20f), new Vector2(240f, 56f), LockRed);
         Text("Label", locked, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230f, 56f), "LOCKED", 36, Color.white, TextAnchor.MiddleCenter);
 
-        var unlock = Backed("UnlockPanel", canvas, new Vector2(1f, 0f), new Vector2(-30f, 600f - BottomClear), new Vector2(400f, 270f), Card);
+        var unlock = Backed("UnlockPanel", canvas, new Vector2(1f, 0f), new Vector2(-30f, 560f), new Vector2(400f, 270f), Card);
         Coin(unlock, new Vector2(0f, 0f), new Vector2(40f, 30f), 70f);
         var price = Text("Price", unlock, new Vector2(0f, 0f), new Vector2(130f, 20f), new Vector2(240f, 90f), "0", 60, Gold, TextAnchor.MiddleLeft);
         var buy = TextButton("Buy", unlock, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(340f, 120f), BuyGreen, "Buy", 58, Color.white);
         KeyHint(buy, "Enter");
 
-        var play = TextButton("Play", canvas, new Vector2(1f, 1f), new Vector2(-30f, -BottomClear), new Vector2(400f, 140f), PlayOrange, "PLAY", 66, Color.white);
+        var play = TextButton("Play", canvas, new Vector2(1f, 1f), new Vector2(-30f, -BottomClear), new Vector2(400f, 120f), PlayOrange, "PLAY", 66, Color.white);
         KeyHint(play, "Enter");
 
         var (offer, watch1000, watch500, close) = VideoOffer();
