@@ -65,12 +65,12 @@ internal sealed unsafe partial class X11ButtonQueue : IDisposable
         {
             XNextEvent(display, ev);
             var cookie = (Cookie*)ev;
-            if (cookie->Type != GenericEvent || cookie->Extension != opcode || XGetEventData(display, cookie) == 0)
+            if (cookie->Header.Type != GenericEvent || cookie->Header.Extension != opcode || XGetEventData(display, cookie) == 0)
             {
                 continue;
             }
 
-            if (cookie->EvType == RawButtonPress && accept)
+            if (cookie->Header.EvType == RawButtonPress && accept)
             {
                 var button = ((RawEvent*)cookie->Data)->Detail switch
                 {
@@ -99,8 +99,9 @@ internal sealed unsafe partial class X11ButtonQueue : IDisposable
         public byte* Mask;
     }
 
+    // The fields every generic event starts with.
     [StructLayout(LayoutKind.Sequential)]
-    struct Cookie
+    struct GenericHeader
     {
         public int Type;
         public nuint Serial;
@@ -108,6 +109,12 @@ internal sealed unsafe partial class X11ButtonQueue : IDisposable
         public IntPtr Display;
         public int Extension;
         public int EvType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct Cookie
+    {
+        public GenericHeader Header;
         public uint CookieId;
         public void* Data;
     }
@@ -115,12 +122,7 @@ internal sealed unsafe partial class X11ButtonQueue : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     struct RawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public IntPtr Display;
-        public int Extension;
-        public int EvType;
+        public GenericHeader Header;
         public nuint Time;
         public int DeviceId;
         public int SourceId;
