@@ -306,5 +306,35 @@ public sealed class MainMenuTests : GameTest
         UiTest.ClickButton("MoreGames");
         UiTest.ClickButton("RateUs");
         Assert.Empty(opened);
+        Assert.Equal(2, Toast.History.Count(m => m == LinkOpener.FailedMessage));
+    }
+
+    [Fact]
+    public void A_link_no_program_can_open_tells_the_player_and_the_log_says_why()
+    {
+        Open();
+        var warnings = new List<string>();
+        void Sink(LogLevel level, string line)
+        {
+            if (level == LogLevel.Warning)
+            {
+                warnings.Add(line);
+            }
+        }
+
+        LinkOpener.Override = _ => false;
+        HeroCity.Engine.Debug.AddSink(Sink);
+        try
+        {
+            UiTest.ClickButton("Settings");
+            UiTest.ClickButton("MoreGames");
+        }
+        finally
+        {
+            HeroCity.Engine.Debug.RemoveSink(Sink);
+        }
+
+        Assert.Equal(LinkOpener.FailedMessage, Toast.Message);
+        Assert.Contains(warnings, w => w.StartsWith("Link not opened: ", StringComparison.Ordinal));
     }
 }
