@@ -286,6 +286,9 @@ public sealed class Rigidbody : Component
 
     internal readonly int id;
     internal RigidBody? body;
+
+    /// <summary>Bodies sharing a non-zero group are linked by collision-free joints and do not collide.</summary>
+    internal int jointGroup;
     internal bool massDirty = true;
     internal Vector3 pendingVelocityChange;
     internal bool hasMoveTarget;
