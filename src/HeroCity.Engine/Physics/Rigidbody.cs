@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace HeroCity.Engine;
 
@@ -222,6 +223,32 @@ public sealed class Rigidbody : Component
                 AddVelocity(force);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Adds a torque, angular acceleration, angular impulse or spin change (see <see cref="ForceMode"/>); torques and
+    /// impulses act through the body's inertia. Kinematic bodies ignore it.
+    /// </summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (kinematicValue || !IsFinite(torque))
+        {
+            return;
+        }
+
+        var b = PhysicsWorld.BodyOf(this);
+        if (b is null)
+        {
+            return;
+        }
+
+        var scaled = mode is ForceMode.Force or ForceMode.Acceleration ? torque * Time.fixedDeltaTime : torque;
+        if (mode is ForceMode.Force or ForceMode.Impulse)
+        {
+            scaled = JVector.Transform(scaled, b.Data.InverseInertiaWorld);
+        }
+
+        b.AngularVelocity += scaled;
     }
 
     /// <summary>Adds a force in the body's own axes.</summary>
