@@ -23,5 +23,6 @@ public static class GameScenes
         SceneManager.Register(new SceneDefinition(CityPreviewScene.Name, CityPreviewScene.BuildIndex, CityPreviewScene.Build));
         SceneManager.Register(new SceneDefinition(GameplayUiPreview.Name, GameplayUiPreview.BuildIndex, GameplayUiPreview.Build));
         SceneManager.Register(new SceneDefinition(ModeSelectionScene.Name, ModeSelectionScene.BuildIndex, ModeSelectionScene.Build));
+        SceneManager.Register(new SceneDefinition(Punch.PunchScene.Name, Punch.PunchScene.BuildIndex, Punch.PunchScene.Build));
     }
 }
