@@ -15,10 +15,10 @@ public static class PunchArm
     public const float FistRadius = 0.55f;
 
     /// <summary>The shoulder, where the arm starts, below and right of the camera.</summary>
-    public static readonly Vector3 Shoulder = new(1.05f, 1.9f, -5.4f);
+    public static readonly Vector3 Shoulder = new(1.45f, 1.95f, -3.9f);
 
     /// <summary>Where the arm points at rest: ahead, a little in and up.</summary>
-    public static readonly Vector3 RestDirection = Vector3.Normalize(new Vector3(-0.22f, 0.2f, 1f));
+    public static readonly Vector3 RestDirection = Vector3.Normalize(new Vector3(-0.1f, 0.17f, 1f));
 
     static readonly Color Sleeve = Color.Hex("#1F5FBF");
     static readonly Color Stripe = Color.Hex("#FFD23F");
@@ -35,11 +35,11 @@ public static class PunchArm
         armGo.transform.position = Shoulder;
         armGo.transform.rotation = Mathq.LookRotation(RestDirection);
         armGo.transform.localScale = new Vector3(2f);
-        var sleeve = Part(PrimitiveType.Cube, "Sleeve", Sleeve, armGo.transform, new Vector3(0f, 0f, 0.5f), new Vector3(0.2f, 0.2f, 1f));
+        var sleeve = Part(PrimitiveType.Cube, "Sleeve", Sleeve, armGo.transform, new Vector3(0f, 0f, 0.5f), new Vector3(0.13f, 0.13f, 1f));
 
         // Only for the cursor's ray, which must know the arm to ignore it; a trigger pushes nothing.
         sleeve.AddComponent<BoxCollider>().isTrigger = true;
-        Part(PrimitiveType.Cube, "Stripe", Stripe, armGo.transform, new Vector3(0f, 0.1f, 0.5f), new Vector3(0.06f, 0.02f, 1f));
+        Part(PrimitiveType.Cube, "Stripe", Stripe, armGo.transform, new Vector3(0f, 0.066f, 0.5f), new Vector3(0.04f, 0.012f, 1f));
 
         var fistGo = new GameObject("Fist") { layer = Layer, tag = "Player" };
         fistGo.transform.position = fistRest;
@@ -53,6 +53,7 @@ public static class PunchArm
 
         var hand = new GameObject("Hand") { layer = Layer };
         hand.transform.SetParent(fistGo.transform, false);
+        hand.transform.localScale = new Vector3(0.85f);
         Part(PrimitiveType.Sphere, "Glove", Glove, hand.transform, new Vector3(0f, 0f, 0.05f), new Vector3(0.78f, 0.7f, 0.82f));
         Part(PrimitiveType.Sphere, "Knuckles", Glove, hand.transform, new Vector3(0f, 0.06f, 0.3f), new Vector3(0.7f, 0.42f, 0.4f));
         Part(PrimitiveType.Sphere, "Thumb", Glove, hand.transform, new Vector3(-0.34f, -0.12f, 0.12f), new Vector3(0.26f, 0.22f, 0.4f));

@@ -55,19 +55,16 @@ public static class PunchHud
         keys.gm = gm;
     }
 
-    // A ring with a dot, on a screen-wide layer of its own that lets every press through.
+    // A see-through disc with a dot, on a screen-wide layer of its own that lets every press through.
     static MoveAim Cursor(Canvas canvas, PunchGameManager gm, TouchInputHandler touch, Animator hand)
     {
         var area = UiBuild.Stretched("Aim Area", canvas);
         var cursor = UiBuild.Image("Cursor", area, Centre, Vector2.Zero, new Vector2(50f, 50f), CursorColour.WithAlpha(0f));
         cursor.raycastTarget = false;
-        var ring = UiBuild.Image("Ring", cursor, Centre, Vector2.Zero, Vector2.Zero, CursorColour);
-        ring.rectTransform.Stretch();
-        ring.round = true;
-        ring.raycastTarget = false;
-        var hole = UiBuild.Image("Hole", ring, Centre, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0f));
-        hole.rectTransform.Stretch(6f);
-        hole.raycastTarget = false;
+        var disc = UiBuild.Image("Disc", cursor, Centre, Vector2.Zero, Vector2.Zero, CursorColour.WithAlpha(0.35f));
+        disc.rectTransform.Stretch();
+        disc.round = true;
+        disc.raycastTarget = false;
         var dot = UiBuild.Image("Dot", cursor, Centre, Vector2.Zero, new Vector2(12f, 12f), CursorColour);
         dot.round = true;
         dot.raycastTarget = false;

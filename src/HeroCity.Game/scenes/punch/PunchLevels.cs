@@ -60,8 +60,8 @@ public static class PunchLevels
             new PunchEnemySpec(new Vector3(2.6f, 0f, 0.8f), -20f, Idle, EnemyHead.Camera, marked: true))),
         Make("Powder Row", l =>
         {
-            Barrel(l, new Vector3(-2.3f, 0f, -2.2f));
-            Barrel(l, new Vector3(2.3f, 0f, -2.2f));
+            Barrel(l, new Vector3(-5f, 0f, -2.5f));
+            Barrel(l, new Vector3(5f, 0f, -2.5f));
             Enemies(l,
                 new PunchEnemySpec(new Vector3(-3.4f, 0f, -1f), 20f, Dance),
                 new PunchEnemySpec(new Vector3(-1.7f, 0f, 0f), 10f, Taunt, EnemyHead.Camera),

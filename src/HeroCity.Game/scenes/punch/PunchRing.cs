@@ -7,7 +7,7 @@ namespace HeroCity.Game.Scenes.Punch;
 public static class PunchRing
 {
     public const float FloorTop = 0.4f;
-    public const float Half = 7f;
+    public const float Half = 6f;
 
     static readonly Color Canvas = Color.Hex("#3E7CC9");
     static readonly Color Apron = Color.Hex("#23355C");

@@ -15,7 +15,7 @@ public static class PunchScene
     public const int BuildIndex = 7;
 
     /// <summary>Where levels are built: the middle of the ring's floor, facing the camera.</summary>
-    public static readonly Vector3 LevelSpot = new(0f, PunchRing.FloorTop, 12f);
+    public static readonly Vector3 LevelSpot = new(0f, PunchRing.FloorTop, 7f);
 
     public static void Build(Scene scene)
     {
@@ -27,8 +27,8 @@ public static class PunchScene
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
         var rig = new GameObject("Camera Rig");
-        rig.transform.position = new Vector3(0f, 3.3f, -7.2f);
-        rig.transform.rotation = Mathq.Euler(9f, 0f, 0f);
+        rig.transform.position = new Vector3(0f, 3.4f, -5.5f);
+        rig.transform.rotation = Mathq.Euler(11f, 0f, 0f);
         var cameraGo = new GameObject("Main Camera") { tag = "MainCamera" };
         cameraGo.transform.SetParent(rig.transform, false);
         var camera = cameraGo.AddComponent<Camera>();
