@@ -200,4 +200,60 @@ public sealed class PunchSceneTests : GameTest
         Assert.Equal(left, first.transform.position);
         Assert.NotEqual(other, ring.enemies[1].transform.position);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reload_plays_the_punch_scene_again_on_the_next_level_and_not_the_start_up(bool byKey)
+    {
+        var gm = Open();
+        Built.hit[0].Hit();
+        if (byKey)
+        {
+            input.Tap(KeyCode.R);
+            EngineLoop.Step(1);
+        }
+        else
+        {
+            UiTest.ClickButton("Reload");
+        }
+
+        EngineLoop.Step(2);
+        Assert.Equal(PunchScene.Name, SceneManager.GetActiveScene().name);
+        Assert.False(gm);
+        Assert.Equal(PunchLevels.All()[1].name, Built.name);
+        Assert.Equal("Level 2", GameObject.Find("Level Text")!.GetComponent<Text>()!.text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Menu_or_Esc_leaves_for_the_main_menu_behind_the_loading_bar(bool byKey)
+    {
+        var gm = Open();
+        if (byKey)
+        {
+            input.Tap(KeyCode.Escape);
+            EngineLoop.Step(1);
+        }
+        else
+        {
+            UiTest.ClickButton("Menu");
+        }
+
+        Assert.True(gm._LoadingScript.loadingScreen.activeSelf);
+        EngineLoop.Advance(5.2f);
+        Assert.Equal(PunchGameManager.MenuScene, SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void A_cleared_level_says_so_and_the_reload_button_offers_the_next()
+    {
+        Open();
+        Assert.False(GameObject.Find("Cleared") is { activeSelf: true });
+        Built.hit[0].Hit();
+        EngineLoop.Step(1);
+        Assert.True(GameObject.Find("Cleared") is { activeSelf: true });
+        Assert.Equal("Next", GameObject.Find("Reload")!.GetComponentInChildren<Text>()!.text);
+    }
 }

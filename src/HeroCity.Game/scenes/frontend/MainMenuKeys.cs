@@ -3,7 +3,7 @@ using HeroCity.Game.Frontend;
 
 namespace HeroCity.Game.Scenes;
 
-/// <summary>The menu on keys and gamepad: Enter (or A) plays; Esc (or Start) closes the open panel, else asks to quit.</summary>
+/// <summary>The menu on keys and gamepad: Enter (or A) plays, P (or Y) opens the punch game; Esc (or Start) closes the open panel, else asks to quit.</summary>
 public sealed class MainMenuKeys : Behaviour
 {
     public MenuController menu = null!;
@@ -22,6 +22,10 @@ public sealed class MainMenuKeys : Behaviour
         else if (!menu.IsBusy && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetGamepadButtonDown(GamepadButton.South)))
         {
             menu.PlayBtn();
+        }
+        else if (!menu.IsBusy && (Input.GetKeyDown(KeyCode.P) || Input.GetGamepadButtonDown(GamepadButton.North)))
+        {
+            menu.PunchBtn();
         }
     }
 
