@@ -1,4 +1,5 @@
 using HeroCity.Engine;
+using HeroCity.Game.Bootstrap;
 using HeroCity.Game.Scenes;
 using HeroCity.Services.Settings;
 

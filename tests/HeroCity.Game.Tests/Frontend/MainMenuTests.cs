@@ -3,7 +3,7 @@ using HeroCity.Game.City;
 using HeroCity.Game.Frontend;
 using HeroCity.Game.Garage;
 using HeroCity.Game.Monetization.Ads;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.MainMenu;
 using HeroCity.Game.Tests.Monetization;
 
 namespace HeroCity.Game.Tests.Frontend;
@@ -42,7 +42,7 @@ public sealed class MainMenuTests : GameTest
     // The menu as the run opens it, with scripted networks in the facade before its first frame.
     MenuController Open(Action<MenuController>? before = null)
     {
-        Bootstrap.Start(MainMenuScene.Name);
+        Bootstrap.Bootstrap.Start(MainMenuScene.Name);
         var ads = AdsManager.Instance!;
         ads.AdmobNetwork = networkA;
         ads.AppLovinNetwork = networkB;

@@ -3,7 +3,7 @@ using HeroCity.Game.City;
 using HeroCity.Game.Frontend;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Analytics;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.ModeSelection;
 using HeroCity.Game.Tests.Monetization;
 
 namespace HeroCity.Game.Tests.Frontend;
@@ -24,7 +24,7 @@ public class ModeSelectionTests : GameTest
     {
         if (AdsManager.Instance is null)
         {
-            Bootstrap.Start(ModeSelectionScene.Name);
+            Bootstrap.Bootstrap.Start(ModeSelectionScene.Name);
             AdsManager.Instance!.AdmobNetwork = null;
             AdsManager.Instance.AppLovinNetwork = network;
         }
@@ -256,7 +256,7 @@ public class ModeSelectionTests : GameTest
     {
         PlayerPrefs.SetInt(ModeManager.OpenWorldKey, storedBefore);
         PlayerPrefs.SetInt(ModeManager.SkibidiKey, storedBefore);
-        Bootstrap.Start(ModeSelectionScene.Name);
+        Bootstrap.Bootstrap.Start(ModeSelectionScene.Name);
 
         // Set before the manager's first frame, as scene data would.
         Object.FindObjectOfType<ModeManager>()!.UnlockModes = true;

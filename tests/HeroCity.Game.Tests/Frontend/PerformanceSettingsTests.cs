@@ -1,6 +1,7 @@
 using HeroCity.Engine;
+using HeroCity.Game.Bootstrap;
 using HeroCity.Game.Frontend;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.ModeSelection;
 
 namespace HeroCity.Game.Tests.Frontend;
 
@@ -17,7 +18,7 @@ public class PerformanceSettingsTests : GameTest
         Machine.MemoryMb = memoryMb;
         Machine.BatteryLevel = battery;
         Machine.BatteryStatus = status;
-        Bootstrap.Start(ModeSelectionScene.Name);
+        Bootstrap.Bootstrap.Start(ModeSelectionScene.Name);
         EngineLoop.Step(2);
     }
 

@@ -2,7 +2,8 @@ using HeroCity.Engine;
 using HeroCity.Game.Frontend;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Core;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.MainMenu;
+using HeroCity.Game.Scenes.Startup;
 
 namespace HeroCity.Game.Tests.Frontend;
 
@@ -35,7 +36,7 @@ public sealed class StartupTests : GameTest
             opened.Add(uri);
             return true;
         };
-        Bootstrap.Start();
+        Bootstrap.Bootstrap.Start();
         EngineLoop.Step(2);
     }
 

@@ -3,6 +3,8 @@ using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
 using HeroCity.Game.Frontend;
 using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.Gameplay;
+using HeroCity.Game.Showcases;
 using HeroCity.Game.Tests.Monetization;
 
 namespace HeroCity.Game.Tests.Gameplay;
@@ -21,7 +23,7 @@ public class GameplayUiButtonTests : GameTest
         MonetizationTest.CreateFacade(networkB: network);
         LaunchOptions.ModeIndex = mode;
         ModeManager.ModeIndex = 0;
-        Bootstrap.Start(GameplayUiPreview.Name);
+        Bootstrap.Bootstrap.Start(GameplayUiPreview.Name);
         for (var i = 0; i < Destinations.Length; i++)
         {
             var name = Destinations[i];

@@ -3,6 +3,8 @@ using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
 using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.Gameplay;
+using HeroCity.Game.Showcases;
 using HeroCity.Kits.Hud;
 
 namespace HeroCity.Game.Tests.Gameplay;
@@ -288,7 +290,7 @@ public class GameplayUiTests : GameTest
     [Fact]
     public void The_health_bar_follows_the_heros_health()
     {
-        Bootstrap.Start(GameplayUiPreview.Name);
+        Bootstrap.Bootstrap.Start(GameplayUiPreview.Name);
         EngineLoop.Step(2);
         var health = GameManager.instance.heroController.health;
         var fill = GameplayUiPreview.Last!.Hud.HealthFill;
@@ -320,7 +322,7 @@ public class GameplayUiTests : GameTest
             EngineReset.ResetAll();
             ParkedServices.Install();
             LaunchOptions.ModeIndex = mode;
-            return Bootstrap.Start(GameplayUiPreview.Name);
+            return Bootstrap.Bootstrap.Start(GameplayUiPreview.Name);
         }
 
         Start();

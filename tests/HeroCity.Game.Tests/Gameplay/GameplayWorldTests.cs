@@ -3,6 +3,7 @@ using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Frontend;
 using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.Gameplay;
 using HeroCity.Game.Traffic;
 
 namespace HeroCity.Game.Tests.Gameplay;
@@ -14,7 +15,7 @@ public class GameplayWorldTests : GameTest
     public void The_city_and_the_wave_scene_have_their_build_indices_and_the_launch_mode_is_taken_once()
     {
         LaunchOptions.ModeIndex = 2;
-        Bootstrap.Start(GameplayScene.Name);
+        Bootstrap.Bootstrap.Start(GameplayScene.Name);
 
         Assert.Equal(4, SceneManager.GetActiveScene().buildIndex);
         Assert.Equal(5, SceneManager.Find(WavesScene.Name)!.BuildIndex);
@@ -29,7 +30,7 @@ public class GameplayWorldTests : GameTest
     [Fact]
     public void Every_spawn_point_and_every_street_waypoint_can_be_walked_to_from_the_revive_point()
     {
-        Bootstrap.Start(GameplayScene.Name);
+        Bootstrap.Bootstrap.Start(GameplayScene.Name);
         NavMesh.Bake();
         var from = GameManager.instance.RevivePos.position;
         Assert.True(NavMesh.SamplePosition(from, out var start, 2f, NavMesh.AllAreas), "the revive point is off the walkable ground");

@@ -3,6 +3,7 @@ using HeroCity.Game.City;
 using HeroCity.Game.Frontend;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.Garage;
 using HeroCity.Game.Tests.Monetization;
 using Shop = HeroCity.Game.Garage.Garage;
 
@@ -27,7 +28,7 @@ public class GarageSceneTests : GameTest
     Shop Open(int coins = 0)
     {
         PlayerPrefs.SetInt(PrefData.Coins, coins);
-        Bootstrap.Start(GarageScene.Name);
+        Bootstrap.Bootstrap.Start(GarageScene.Name);
         AdsManager.Instance!.AppLovinNetwork = network;
         EngineLoop.Step(2);
         TestInput.Install();

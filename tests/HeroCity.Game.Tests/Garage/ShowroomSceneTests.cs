@@ -1,7 +1,7 @@
 using HeroCity.Engine;
 using HeroCity.Game.Garage;
 using HeroCity.Game.Monetization.Ads;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.Garage;
 using HeroCity.Game.Tests.Monetization;
 
 namespace HeroCity.Game.Tests.Garage;
@@ -18,7 +18,7 @@ public class ShowroomSceneTests : GameTest
 
     ShowroomPanel Open()
     {
-        Bootstrap.Start(ShowroomScene.Name);
+        Bootstrap.Bootstrap.Start(ShowroomScene.Name);
         AdsManager.Instance!.AppLovinNetwork = network;
         EngineLoop.Step(2);
         TestInput.Install();
@@ -38,7 +38,7 @@ public class ShowroomSceneTests : GameTest
     [Fact]
     public void The_garage_leads_to_the_showroom_and_back()
     {
-        Bootstrap.Start(GarageScene.Name);
+        Bootstrap.Bootstrap.Start(GarageScene.Name);
         EngineLoop.Step(2);
         UiTest.ClickButton("Showroom");
         EngineLoop.Advance(6f);

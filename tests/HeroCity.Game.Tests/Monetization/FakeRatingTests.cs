@@ -1,8 +1,9 @@
 using HeroCity.Engine;
+using HeroCity.Game.Bootstrap;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Analytics;
 using HeroCity.Game.Monetization.Rating;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.MainMenu;
 using HeroCity.Services.Analytics;
 
 namespace HeroCity.Game.Tests.Monetization;
@@ -200,7 +201,7 @@ public sealed class FakeRatingTests : MonetizationTest
     void StartGame()
     {
         AnalyticsFiles.Folder = records.Folder;
-        Bootstrap.Start();
+        Bootstrap.Bootstrap.Start();
         EngineLoop.Step(1);
     }
 

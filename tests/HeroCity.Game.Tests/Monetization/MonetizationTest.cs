@@ -1,6 +1,6 @@
 using HeroCity.Engine;
+using HeroCity.Game.Bootstrap;
 using HeroCity.Game.Monetization.Ads;
-using HeroCity.Game.Scenes;
 
 namespace HeroCity.Game.Tests.Monetization;
 

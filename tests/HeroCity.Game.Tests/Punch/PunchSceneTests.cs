@@ -1,7 +1,6 @@
 using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.Punch;
-using HeroCity.Game.Scenes;
 using HeroCity.Game.Scenes.Punch;
 
 namespace HeroCity.Game.Tests.Punch;
@@ -23,7 +22,7 @@ public sealed class PunchSceneTests : GameTest
     {
         PunchGameManager.Level = level;
         Random.InitState(seed);
-        Bootstrap.Start(PunchScene.Name);
+        Bootstrap.Bootstrap.Start(PunchScene.Name);
         input = TestInput.Install();
         EngineLoop.Step(2);
         return PunchGameManager.Instance!;

@@ -21,7 +21,7 @@ public class SceneAuditTests : GameTest
     static Scene StartIn(string name)
     {
         EngineReset.ResetAll();
-        return Bootstrap.Start(name);
+        return Bootstrap.Bootstrap.Start(name);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.City;
 using HeroCity.Game.Punch;
 using HeroCity.Kits.Effects;
 using HeroCity.Kits.Models;
@@ -26,7 +27,7 @@ public static class PunchLevels
         var boom = ParticlePresets.Explosion(null, Vector3.Zero, 1.6f);
         var sound = boom.AddComponent<AudioSource>();
         sound.clip = PunchScene.Effect("impact1");
-        sound.mute = !City.SoundManager.SoundCheckState;
+        sound.mute = !SoundManager.SoundCheckState;
         return boom;
     });
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Punch;
+using HeroCity.Game.Scenes.MainMenu;
 
 namespace HeroCity.Game.Scenes.Punch;
 
