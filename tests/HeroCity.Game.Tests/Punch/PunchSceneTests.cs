@@ -255,4 +255,29 @@ public sealed class PunchSceneTests : GameTest
         Assert.True(GameObject.Find("Cleared") is { activeSelf: true });
         Assert.Equal("Next", GameObject.Find("Reload")!.GetComponentInChildren<Text>()!.text);
     }
+
+    [Fact]
+    public void The_cursor_grows_over_an_enemy_shrinks_elsewhere_and_ignores_the_arm()
+    {
+        var gm = Open();
+        var aim = Object.FindObjectOfType<MoveAim>()!;
+        var enemyAt = OnScreen(gm, Chest(Built.hit[0]));
+        input.MoveMouse(enemyAt);
+        EngineLoop.Step(2);
+        Assert.Equal(new Vector2(100f, 100f), aim.cursor.sizeDelta);
+        Assert.True(Vector2.Distance(enemyAt, aim.cursor.screenRect.center) < 2f, $"cursor at {aim.cursor.screenRect.center}, pointer at {enemyAt}");
+        Assert.True(aim.handAnim.enabled);
+
+        var floorAt = OnScreen(gm, PunchScene.LevelSpot + new Vector3(-3f, 0f, -2f));
+        input.MoveMouse(floorAt);
+        EngineLoop.Step(2);
+        Assert.Equal(new Vector2(50f, 50f), aim.cursor.sizeDelta);
+        var placed = aim.cursor.anchoredPosition;
+
+        // Over the glove the cursor stays put, size and all.
+        input.MoveMouse(OnScreen(gm, gm.touch.fist.position));
+        EngineLoop.Step(2);
+        Assert.Equal(placed, aim.cursor.anchoredPosition);
+        Assert.Equal(new Vector2(50f, 50f), aim.cursor.sizeDelta);
+    }
 }
