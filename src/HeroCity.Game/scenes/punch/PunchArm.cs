@@ -12,7 +12,7 @@ public static class PunchArm
 {
     public const int Layer = 8;
     public const string LayerName = "PunchArm";
-    public const float FistRadius = 0.55f;
+    public const float FistRadius = 0.4f;
 
     /// <summary>The shoulder, where the arm starts, below and right of the camera.</summary>
     public static readonly Vector3 Shoulder = new(1.45f, 1.95f, -3.9f);
@@ -80,6 +80,7 @@ public static class PunchArm
         var burst = new GameObject("Hit Effect") { layer = Layer };
         burst.transform.SetParent(fist, false);
         burst.transform.localPosition = new Vector3(0f, 0f, 0.7f);
+        burst.transform.localScale = new Vector3(1.8f);
         var flash = Part(PrimitiveType.Sphere, "Flash", Color.white, burst.transform, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.3f));
         flash.GetComponent<MeshRenderer>()!.material.emission = Color.white;
         for (var i = 0; i < 8; i++)

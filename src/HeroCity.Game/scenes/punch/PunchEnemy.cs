@@ -27,13 +27,13 @@ public static class PunchEnemy
         var w = 1.12f;
 
         // Parents before children: the world writes each body's pose in creation order, so a limb lands after its trunk.
-        var hips = Limb(s.hips, null, new Vector3(0f, 0.02f, 0f), new Vector3(0.5f * w, 0.26f, 0.36f * w), 45f);
-        var chest = Limb(s.spine, hips, new Vector3(0f, 0.36f, 0f), new Vector3(0.62f * w, 0.7f, 0.4f * w), 35f);
+        var hips = Limb(s.hips, null, new Vector3(0f, 0.02f, 0f), new Vector3(0.5f * w, 0.26f, 0.36f * w), 45f, 2f);
+        var chest = Limb(s.spine, hips, new Vector3(0f, 0.36f, 0f), new Vector3(0.62f * w, 0.7f, 0.4f * w), 35f, 2.4f);
         Head(s.neck, chest);
-        Limb(s.shoulderL, chest, new Vector3(0f, -0.33f, 0f), new Vector3(0.22f, 0.72f, 0.22f), 110f);
-        Limb(s.shoulderR, chest, new Vector3(0f, -0.33f, 0f), new Vector3(0.22f, 0.72f, 0.22f), 110f);
-        Limb(s.legL, hips, new Vector3(0f, -0.45f, 0f), new Vector3(0.26f, 0.9f, 0.3f), 80f);
-        Limb(s.legR, hips, new Vector3(0f, -0.45f, 0f), new Vector3(0.26f, 0.9f, 0.3f), 80f);
+        Limb(s.shoulderL, chest, new Vector3(0f, -0.33f, 0f), new Vector3(0.22f, 0.72f, 0.22f), 110f, 0.7f);
+        Limb(s.shoulderR, chest, new Vector3(0f, -0.33f, 0f), new Vector3(0.22f, 0.72f, 0.22f), 110f, 0.7f);
+        Limb(s.legL, hips, new Vector3(0f, -0.45f, 0f), new Vector3(0.26f, 0.9f, 0.3f), 80f, 1.3f);
+        Limb(s.legR, hips, new Vector3(0f, -0.45f, 0f), new Vector3(0.26f, 0.9f, 0.3f), 80f, 1.3f);
 
         var detector = root.AddComponent<HitDetector>();
         detector.myAnim = root.GetComponent<Animator>()!;
@@ -52,14 +52,14 @@ public static class PunchEnemy
         return detector;
     }
 
-    static Rigidbody Limb(Transform bone, Rigidbody? trunk, Vector3 centre, Vector3 size, float swing)
+    static Rigidbody Limb(Transform bone, Rigidbody? trunk, Vector3 centre, Vector3 size, float swing, float mass)
     {
         var go = bone.gameObject;
         go.tag = Tag;
         var box = go.AddComponent<BoxCollider>();
         box.center = centre;
         box.size = size;
-        return Body(go, trunk, swing);
+        return Body(go, trunk, swing, mass);
     }
 
     static void Head(Transform neck, Rigidbody chest)
@@ -69,12 +69,14 @@ public static class PunchEnemy
         var ball = go.AddComponent<SphereCollider>();
         ball.center = new Vector3(0f, 0.45f, 0f);
         ball.radius = 0.32f;
-        Body(go, chest, 40f);
+        Body(go, chest, 40f, 0.6f);
     }
 
-    static Rigidbody Body(GameObject go, Rigidbody? trunk, float swing)
+    // Every limb takes the same impulse, so lighter limbs fly faster and the body tumbles instead of sailing stiffly.
+    static Rigidbody Body(GameObject go, Rigidbody? trunk, float swing, float mass)
     {
         var rb = go.AddComponent<Rigidbody>();
+        rb.mass = mass;
         rb.drag = 0.1f;
         rb.angularDrag = 0.6f;
         if (trunk is not null)

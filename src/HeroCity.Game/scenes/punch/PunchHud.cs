@@ -55,27 +55,38 @@ public static class PunchHud
         keys.gm = gm;
     }
 
-    // A see-through disc with a dot, on a screen-wide layer of its own that lets every press through.
+    // Four ticks pointing in from the cursor's edges round a dot, each on a dark shadow so it reads on any colour;
+    // the ticks ride the edges, so the sight opens wide over an enemy.
     static MoveAim Cursor(Canvas canvas, PunchGameManager gm, TouchInputHandler touch, Animator hand)
     {
         var area = UiBuild.Stretched("Aim Area", canvas);
-        var cursor = UiBuild.Image("Cursor", area, Centre, Vector2.Zero, new Vector2(50f, 50f), CursorColour.WithAlpha(0f));
-        cursor.raycastTarget = false;
-        var disc = UiBuild.Image("Disc", cursor, Centre, Vector2.Zero, Vector2.Zero, CursorColour.WithAlpha(0.35f));
-        disc.rectTransform.Stretch();
-        disc.round = true;
-        disc.raycastTarget = false;
-        var dot = UiBuild.Image("Dot", cursor, Centre, Vector2.Zero, new Vector2(12f, 12f), CursorColour);
-        dot.round = true;
-        dot.raycastTarget = false;
+        var cursor = UiBuild.Element("Cursor", area, Centre, Vector2.Zero, new Vector2(50f, 50f));
+        Tick(cursor, "Dot", Centre, new Vector2(12f, 12f), round: true);
+        Tick(cursor, "Tick Top", new Vector2(0.5f, 0f), new Vector2(8f, 24f));
+        Tick(cursor, "Tick Bottom", new Vector2(0.5f, 1f), new Vector2(8f, 24f));
+        Tick(cursor, "Tick Left", new Vector2(0f, 0.5f), new Vector2(24f, 8f));
+        Tick(cursor, "Tick Right", new Vector2(1f, 0.5f), new Vector2(24f, 8f));
 
         var aim = canvas.gameObject.AddComponent<MoveAim>();
-        aim.cursor = cursor.rectTransform;
+        aim.cursor = cursor;
         aim.canvas = canvas;
         aim.punchHandler = touch.gameObject;
         aim.handAnim = hand;
         aim.hitLayer = Physics.DefaultRaycastLayers;
         aim.armLayer = 1 << PunchArm.Layer;
         return aim;
+    }
+
+    static void Tick(RectTransform cursor, string name, Vector2 anchor, Vector2 size, bool round = false)
+    {
+        var shadow = UiBuild.Image(name + " Shadow", cursor, anchor, Vector2.Zero, size + new Vector2(6f, 6f), new Color(0.05f, 0.05f, 0.1f, 0.75f));
+        shadow.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        shadow.raycastTarget = false;
+        shadow.round = round;
+        shadow.cornerRadius = 4f;
+        var tick = UiBuild.Image(name, shadow, Centre, Vector2.Zero, size, CursorColour);
+        tick.raycastTarget = false;
+        tick.round = round;
+        tick.cornerRadius = 3f;
     }
 }

@@ -101,10 +101,10 @@ public static class PunchLevels
     {
         var root = new GameObject("Level " + name);
         var level = root.AddComponent<Level>();
-        level.blastUpForceMin = 7f;
-        level.blastUpForceMax = 12f;
-        level.blastBackForceMin = 9f;
-        level.blastBackForceMax = 15f;
+        level.blastUpForceMin = 5f;
+        level.blastUpForceMax = 8f;
+        level.blastBackForceMin = 8f;
+        level.blastBackForceMax = 13f;
         fill(root.transform);
         return root;
     });
