@@ -9,11 +9,9 @@ public sealed class HitRelay : Behaviour
 
     protected override void OnValidate() => detector ??= GetComponentInParent<HitDetector>()!;
 
-    protected override void OnTriggerEnter(Collider other) => Touched(other);
-
-    protected override void OnCollisionEnter(Collision collision) => Touched(collision.collider);
-
-    void Touched(Collider other)
+    // The fist is a trigger, so its touch arrives as a trigger; listening for contacts too would make every
+    // tumbling limb's bump with the floor an event.
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag("Player"))
         {
