@@ -101,7 +101,7 @@ public sealed class PunchSceneTests : GameTest
     }
 
     [Fact]
-    public void An_enemy_punched_twice_moves_once_and_counts_once()
+    public void An_enemy_punched_twice_moves_once_and_counts_once_while_its_partner_breaks_into_a_dance()
     {
         Open(level: 1);
         var level = Built;
@@ -113,6 +113,8 @@ public sealed class PunchSceneTests : GameTest
         Assert.Equal(kick, first.rbs.Select(rb => rb.velocity).ToArray());
         Assert.Equal(1, PunchGameManager.Level);
         Assert.False(level.CheckRemainingEnemies());
+        EngineLoop.Step(1);
+        Assert.True(level.hit[1].myAnim.GetBool("Dance"));
 
         level.hit[1].Hit();
         Assert.Equal(2, PunchGameManager.Level);
@@ -279,5 +281,55 @@ public sealed class PunchSceneTests : GameTest
         EngineLoop.Step(2);
         Assert.Equal(placed, aim.cursor.anchoredPosition);
         Assert.Equal(new Vector2(50f, 50f), aim.cursor.sizeDelta);
+    }
+
+    [Fact]
+    public void The_gamepad_steers_the_sight_with_the_left_stick_and_punches_with_A()
+    {
+        var gm = Open();
+        input.IsGamepadConnected = true;
+        input.MoveMouse(Screen.width / 2f, Screen.height / 2f);
+        EngineLoop.Step(1);
+        var enemyAt = OnScreen(gm, Chest(Built.hit[0]));
+
+        // Steer up towards the enemy's chest, then let go of the stick.
+        input.SetAxis(GamepadAxis.LeftY, 1f);
+        var frames = 0;
+        while (PunchPointer.position.Y > enemyAt.Y && frames++ < 120)
+        {
+            EngineLoop.Step(1);
+        }
+
+        input.SetAxis(GamepadAxis.LeftY, 0f);
+        EngineLoop.Step(1);
+        Assert.InRange(PunchPointer.position.Y, enemyAt.Y - 40f, enemyAt.Y);
+        Assert.Equal(new Vector2(100f, 100f), Object.FindObjectOfType<MoveAim>()!.cursor.sizeDelta);
+
+        input.TapGamepad(GamepadButton.South);
+        EngineLoop.Advance(0.5f);
+        Assert.True(Built.hit[0].isHit);
+
+        // The mouse takes the pointer back as soon as it moves.
+        input.MoveMouse(100f, 100f);
+        EngineLoop.Step(1);
+        Assert.Equal(new Vector2(100f, 100f), PunchPointer.position);
+    }
+
+    [Fact]
+    public void Two_identical_blasts_leave_every_ragdoll_in_the_same_pose()
+    {
+        List<Vector3> Run()
+        {
+            Open(level: PowderRow);
+            Built.GetComponentsInChildren<Blast>()[0].Boom();
+            EngineLoop.Advance(3f);
+            return Built.hit.SelectMany(e => e.rbs).Select(rb => rb.position).ToList();
+        }
+
+        var first = Run();
+        EngineReset.ResetAll();
+        ParkedServices.Install();
+        Runtime.RethrowCallbackExceptions = true;
+        Assert.Equal(first, Run());
     }
 }

@@ -36,7 +36,7 @@ public static class PunchLevels
         Make("Lone Guard", l => Enemies(l, new PunchEnemySpec(new Vector3(0f, 0f, 0f)))),
         Make("Side by Side", l => Enemies(l,
             new PunchEnemySpec(new Vector3(-1.6f, 0f, 0f), 12f, Taunt, EnemyHead.Camera),
-            new PunchEnemySpec(new Vector3(1.6f, 0f, 0f), -12f))),
+            new PunchEnemySpec(new Vector3(1.6f, 0f, 0f), -12f)), cheer: true),
         Make("Dance Crew", l => Enemies(l,
             new PunchEnemySpec(new Vector3(-2.6f, 0f, -1f), 15f, Dance, EnemyHead.Plain),
             new PunchEnemySpec(new Vector3(0f, 0f, 0.2f), 0f, Dance),
@@ -58,7 +58,7 @@ public static class PunchLevels
         Make("Marked Boss", l => Enemies(l,
             new PunchEnemySpec(new Vector3(0f, 0f, -2.2f), 0f, Taunt, EnemyHead.Toilet, boss: true, marked: true),
             new PunchEnemySpec(new Vector3(-2.6f, 0f, 0.8f), 20f, Idle, EnemyHead.Camera, marked: true),
-            new PunchEnemySpec(new Vector3(2.6f, 0f, 0.8f), -20f, Idle, EnemyHead.Camera, marked: true))),
+            new PunchEnemySpec(new Vector3(2.6f, 0f, 0.8f), -20f, Idle, EnemyHead.Camera, marked: true)), cheer: true),
         Make("Powder Row", l =>
         {
             Barrel(l, new Vector3(-5f, 0f, -2.5f));
@@ -97,7 +97,7 @@ public static class PunchLevels
         }),
     ];
 
-    static Template Make(string name, Action<Transform> fill) => new("Level " + name, () =>
+    static Template Make(string name, Action<Transform> fill, bool cheer = false) => new("Level " + name, () =>
     {
         var root = new GameObject("Level " + name);
         var level = root.AddComponent<Level>();
@@ -106,6 +106,11 @@ public static class PunchLevels
         level.blastBackForceMin = 8f;
         level.blastBackForceMax = 13f;
         fill(root.transform);
+        if (cheer)
+        {
+            root.AddComponent<PunchLevelCheer>().level = level;
+        }
+
         return root;
     });
 
