@@ -40,6 +40,9 @@ public sealed class PunchGameManager : Behaviour
         }
 
         Instance = this;
+
+        // Whatever paused the clock before, a punch round runs in real game time.
+        Time.timeScale = 1f;
     }
 
     /// <summary>Plays the scene again, so a cleared level gives way to the next one.</summary>

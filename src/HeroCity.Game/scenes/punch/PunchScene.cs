@@ -56,12 +56,7 @@ public static class PunchScene
     }
 
     /// <summary>One of the sound player's effects by name, when the player is there.</summary>
-    public static AudioClip? Effect(string name)
-    {
-        var sound = SoundManager.instance;
-        var index = Array.IndexOf(SoundManager.EffectNames, name);
-        return sound is not null && index >= 0 && index < sound.Sfx.Length ? sound.Sfx[index] : null;
-    }
+    public static AudioClip? Effect(string name) => SoundManager.instance?.Effect(name);
 
     static CameraShake ShakeOf(Transform camera)
     {
