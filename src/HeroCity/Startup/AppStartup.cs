@@ -1,5 +1,5 @@
 using HeroCity.Engine;
-using HeroCity.Game.Bootstrap;
+using HeroCity.Game.Run;
 using HeroCity.Game.Scenes;
 using HeroCity.Services.Settings;
 

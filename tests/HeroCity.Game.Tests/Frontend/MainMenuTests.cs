@@ -3,6 +3,7 @@ using HeroCity.Game.City;
 using HeroCity.Game.Frontend;
 using HeroCity.Game.Garage;
 using HeroCity.Game.Monetization.Ads;
+using HeroCity.Game.Run;
 using HeroCity.Game.Scenes.MainMenu;
 using HeroCity.Game.Tests.Monetization;
 
@@ -42,7 +43,7 @@ public sealed class MainMenuTests : GameTest
     // The menu as the run opens it, with scripted networks in the facade before its first frame.
     MenuController Open(Action<MenuController>? before = null)
     {
-        Bootstrap.Bootstrap.Start(MainMenuScene.Name);
+        Bootstrap.Start(MainMenuScene.Name);
         var ads = AdsManager.Instance!;
         ads.AdmobNetwork = networkA;
         ads.AppLovinNetwork = networkB;

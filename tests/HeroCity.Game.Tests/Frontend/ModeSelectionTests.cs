@@ -3,6 +3,7 @@ using HeroCity.Game.City;
 using HeroCity.Game.Frontend;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Analytics;
+using HeroCity.Game.Run;
 using HeroCity.Game.Scenes.ModeSelection;
 using HeroCity.Game.Tests.Monetization;
 
@@ -24,7 +25,7 @@ public class ModeSelectionTests : GameTest
     {
         if (AdsManager.Instance is null)
         {
-            Bootstrap.Bootstrap.Start(ModeSelectionScene.Name);
+            Bootstrap.Start(ModeSelectionScene.Name);
             AdsManager.Instance!.AdmobNetwork = null;
             AdsManager.Instance.AppLovinNetwork = network;
         }
@@ -256,7 +257,7 @@ public class ModeSelectionTests : GameTest
     {
         PlayerPrefs.SetInt(ModeManager.OpenWorldKey, storedBefore);
         PlayerPrefs.SetInt(ModeManager.SkibidiKey, storedBefore);
-        Bootstrap.Bootstrap.Start(ModeSelectionScene.Name);
+        Bootstrap.Start(ModeSelectionScene.Name);
 
         // Set before the manager's first frame, as scene data would.
         Object.FindObjectOfType<ModeManager>()!.UnlockModes = true;

@@ -1,6 +1,6 @@
 using HeroCity.Engine;
-using HeroCity.Game.Bootstrap;
 using HeroCity.Game.Frontend;
+using HeroCity.Game.Run;
 using HeroCity.Game.Scenes.ModeSelection;
 
 namespace HeroCity.Game.Tests.Frontend;
@@ -18,7 +18,7 @@ public class PerformanceSettingsTests : GameTest
         Machine.MemoryMb = memoryMb;
         Machine.BatteryLevel = battery;
         Machine.BatteryStatus = status;
-        Bootstrap.Bootstrap.Start(ModeSelectionScene.Name);
+        Bootstrap.Start(ModeSelectionScene.Name);
         EngineLoop.Step(2);
     }
 

@@ -2,6 +2,7 @@ using HeroCity.Engine;
 using HeroCity.Game.Frontend;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Core;
+using HeroCity.Game.Run;
 using HeroCity.Game.Scenes.MainMenu;
 using HeroCity.Game.Scenes.Startup;
 
@@ -36,7 +37,7 @@ public sealed class StartupTests : GameTest
             opened.Add(uri);
             return true;
         };
-        Bootstrap.Bootstrap.Start();
+        Bootstrap.Start();
         EngineLoop.Step(2);
     }
 

@@ -2,6 +2,7 @@ using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
 using HeroCity.Game.Frontend;
+using HeroCity.Game.Run;
 using HeroCity.Game.Scenes;
 using HeroCity.Game.Scenes.Gameplay;
 using HeroCity.Game.Showcases;
@@ -23,7 +24,7 @@ public class GameplayUiButtonTests : GameTest
         MonetizationTest.CreateFacade(networkB: network);
         LaunchOptions.ModeIndex = mode;
         ModeManager.ModeIndex = 0;
-        Bootstrap.Bootstrap.Start(GameplayUiPreview.Name);
+        Bootstrap.Start(GameplayUiPreview.Name);
         for (var i = 0; i < Destinations.Length; i++)
         {
             var name = Destinations[i];

@@ -1,7 +1,7 @@
 using HeroCity.Engine;
-using HeroCity.Game.Bootstrap;
 using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
+using HeroCity.Game.Run;
 using HeroCity.Game.Scenes.Gameplay;
 
 namespace HeroCity.Game.Tests.Gameplay;

@@ -2,6 +2,7 @@ using System.Reflection;
 using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
+using HeroCity.Game.Run;
 using HeroCity.Game.Scenes;
 using HeroCity.Game.Scenes.Gameplay;
 using HeroCity.Game.Showcases;
@@ -290,7 +291,7 @@ public class GameplayUiTests : GameTest
     [Fact]
     public void The_health_bar_follows_the_heros_health()
     {
-        Bootstrap.Bootstrap.Start(GameplayUiPreview.Name);
+        Bootstrap.Start(GameplayUiPreview.Name);
         EngineLoop.Step(2);
         var health = GameManager.instance.heroController.health;
         var fill = GameplayUiPreview.Last!.Hud.HealthFill;
@@ -322,7 +323,7 @@ public class GameplayUiTests : GameTest
             EngineReset.ResetAll();
             ParkedServices.Install();
             LaunchOptions.ModeIndex = mode;
-            return Bootstrap.Bootstrap.Start(GameplayUiPreview.Name);
+            return Bootstrap.Start(GameplayUiPreview.Name);
         }
 
         Start();

@@ -2,6 +2,7 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Frontend;
+using HeroCity.Game.Run;
 using HeroCity.Game.Scenes;
 using HeroCity.Game.Scenes.Gameplay;
 using HeroCity.Game.Traffic;
@@ -15,7 +16,7 @@ public class GameplayWorldTests : GameTest
     public void The_city_and_the_wave_scene_have_their_build_indices_and_the_launch_mode_is_taken_once()
     {
         LaunchOptions.ModeIndex = 2;
-        Bootstrap.Bootstrap.Start(GameplayScene.Name);
+        Bootstrap.Start(GameplayScene.Name);
 
         Assert.Equal(4, SceneManager.GetActiveScene().buildIndex);
         Assert.Equal(5, SceneManager.Find(WavesScene.Name)!.BuildIndex);
@@ -30,7 +31,7 @@ public class GameplayWorldTests : GameTest
     [Fact]
     public void Every_spawn_point_and_every_street_waypoint_can_be_walked_to_from_the_revive_point()
     {
-        Bootstrap.Bootstrap.Start(GameplayScene.Name);
+        Bootstrap.Start(GameplayScene.Name);
         NavMesh.Bake();
         var from = GameManager.instance.RevivePos.position;
         Assert.True(NavMesh.SamplePosition(from, out var start, 2f, NavMesh.AllAreas), "the revive point is off the walkable ground");

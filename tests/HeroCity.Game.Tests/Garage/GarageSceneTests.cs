@@ -2,6 +2,7 @@ using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Frontend;
 using HeroCity.Game.Monetization.Ads;
+using HeroCity.Game.Run;
 using HeroCity.Game.Scenes;
 using HeroCity.Game.Scenes.Garage;
 using HeroCity.Game.Tests.Monetization;
@@ -28,7 +29,7 @@ public class GarageSceneTests : GameTest
     Shop Open(int coins = 0)
     {
         PlayerPrefs.SetInt(PrefData.Coins, coins);
-        Bootstrap.Bootstrap.Start(GarageScene.Name);
+        Bootstrap.Start(GarageScene.Name);
         AdsManager.Instance!.AppLovinNetwork = network;
         EngineLoop.Step(2);
         TestInput.Install();

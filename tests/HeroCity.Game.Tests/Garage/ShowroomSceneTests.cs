@@ -1,6 +1,7 @@
 using HeroCity.Engine;
 using HeroCity.Game.Garage;
 using HeroCity.Game.Monetization.Ads;
+using HeroCity.Game.Run;
 using HeroCity.Game.Scenes.Garage;
 using HeroCity.Game.Tests.Monetization;
 
@@ -18,7 +19,7 @@ public class ShowroomSceneTests : GameTest
 
     ShowroomPanel Open()
     {
-        Bootstrap.Bootstrap.Start(ShowroomScene.Name);
+        Bootstrap.Start(ShowroomScene.Name);
         AdsManager.Instance!.AppLovinNetwork = network;
         EngineLoop.Step(2);
         TestInput.Install();
@@ -38,7 +39,7 @@ public class ShowroomSceneTests : GameTest
     [Fact]
     public void The_garage_leads_to_the_showroom_and_back()
     {
-        Bootstrap.Bootstrap.Start(GarageScene.Name);
+        Bootstrap.Start(GarageScene.Name);
         EngineLoop.Step(2);
         UiTest.ClickButton("Showroom");
         EngineLoop.Advance(6f);

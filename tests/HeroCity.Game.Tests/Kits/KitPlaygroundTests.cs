@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using HeroCity.Engine;
+using HeroCity.Game.Run;
 using HeroCity.Game.Showcases.Playground;
 using HeroCity.Kits.ThirdPerson;
 
@@ -14,7 +15,7 @@ public class KitPlaygroundTests : GameTest
     {
         EngineReset.ResetAll();
         Random.InitState(seed);
-        Bootstrap.Bootstrap.Start(KitPlayground.Name);
+        Bootstrap.Start(KitPlayground.Name);
         var keys = TestInput.Install();
         for (var frame = 0; frame < 600; frame++)
         {
@@ -64,7 +65,7 @@ public class KitPlaygroundTests : GameTest
     [Fact]
     public void Twenty_enemies_close_in_on_the_hero_and_hit_it()
     {
-        Bootstrap.Bootstrap.Start(KitPlayground.Name);
+        Bootstrap.Start(KitPlayground.Name);
         var hero = Object.FindObjectOfType<ThirdPersonController>()!;
         hero.health.isImmortal = true;
         var hits = 0;

@@ -1,8 +1,8 @@
 using HeroCity.Engine;
-using HeroCity.Game.Bootstrap;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Core;
 using HeroCity.Game.Monetization.Remote;
+using HeroCity.Game.Run;
 
 namespace HeroCity.Game.Tests.Monetization;
 

@@ -1,8 +1,8 @@
 using HeroCity.Engine;
-using HeroCity.Game.Bootstrap;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Analytics;
 using HeroCity.Game.Monetization.Rating;
+using HeroCity.Game.Run;
 using HeroCity.Game.Scenes.MainMenu;
 using HeroCity.Services.Analytics;
 
@@ -201,7 +201,7 @@ public sealed class FakeRatingTests : MonetizationTest
     void StartGame()
     {
         AnalyticsFiles.Folder = records.Folder;
-        Bootstrap.Bootstrap.Start();
+        Bootstrap.Start();
         EngineLoop.Step(1);
     }
 

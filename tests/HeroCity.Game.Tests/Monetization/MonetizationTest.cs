@@ -1,6 +1,6 @@
 using HeroCity.Engine;
-using HeroCity.Game.Bootstrap;
 using HeroCity.Game.Monetization.Ads;
+using HeroCity.Game.Run;
 
 namespace HeroCity.Game.Tests.Monetization;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.Punch;
+using HeroCity.Game.Run;
 using HeroCity.Game.Scenes.Punch;
 
 namespace HeroCity.Game.Tests.Punch;
@@ -22,7 +23,7 @@ public sealed class PunchSceneTests : GameTest
     {
         PunchGameManager.Level = level;
         Random.InitState(seed);
-        Bootstrap.Bootstrap.Start(PunchScene.Name);
+        Bootstrap.Start(PunchScene.Name);
         input = TestInput.Install();
         EngineLoop.Step(2);
         return PunchGameManager.Instance!;

@@ -1,6 +1,7 @@
 using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Monetization.Ads;
+using HeroCity.Game.Run;
 using HeroCity.Game.Scenes.MainMenu;
 
 namespace HeroCity.Game.Tests.Scenes;
@@ -10,7 +11,7 @@ public class BootstrapTests : GameTest
     [Fact]
     public void The_run_objects_exist_whichever_scene_starts_and_survive_every_load()
     {
-        var first = Bootstrap.Bootstrap.Start();
+        var first = Bootstrap.Start();
         Assert.Equal(0, first.buildIndex);
         var ads = AdsManager.Instance;
         var sound = SoundManager.instance;
@@ -30,7 +31,7 @@ public class BootstrapTests : GameTest
     [Fact]
     public void A_run_started_in_a_named_scene_gets_the_same_run_objects()
     {
-        var scene = Bootstrap.Bootstrap.Start(MainMenuScene.Name);
+        var scene = Bootstrap.Start(MainMenuScene.Name);
         EngineLoop.Step(2);
         Assert.Equal(MainMenuScene.Name, scene.name);
         Assert.NotNull(AdsManager.Instance);

@@ -1,4 +1,5 @@
 using HeroCity.Engine;
+using HeroCity.Game.Run;
 using HeroCity.Game.Scenes;
 
 namespace HeroCity.Game.Tests.Scenes;
@@ -21,7 +22,7 @@ public class SceneAuditTests : GameTest
     static Scene StartIn(string name)
     {
         EngineReset.ResetAll();
-        return Bootstrap.Bootstrap.Start(name);
+        return Bootstrap.Start(name);
     }
 
     [Theory]

@@ -1,7 +1,7 @@
 using HeroCity.Engine;
 using HeroCity.Game.Scenes;
 
-namespace HeroCity.Game.Bootstrap;
+namespace HeroCity.Game.Run;
 
 /// <summary>
 /// Starts a run: registers the scenes, creates the objects that live for the whole run (they keep

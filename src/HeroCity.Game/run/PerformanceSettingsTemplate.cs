@@ -1,7 +1,7 @@
 using HeroCity.Engine;
 using HeroCity.Game.Frontend;
 
-namespace HeroCity.Game.Bootstrap;
+namespace HeroCity.Game.Run;
 
 /// <summary>The device profile's run object.</summary>
 public static class PerformanceSettingsTemplate

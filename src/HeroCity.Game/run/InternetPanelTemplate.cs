@@ -2,7 +2,7 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.Monetization.Core;
 
-namespace HeroCity.Game.Bootstrap;
+namespace HeroCity.Game.Run;
 
 /// <summary>The no-internet panel, loaded by path when the connection drops: a dimmed screen and a centred card.</summary>
 public static class InternetPanelTemplate

@@ -4,7 +4,7 @@ using HeroCity.Game.Monetization.Consent;
 using HeroCity.Game.Monetization.Core;
 using HeroCity.Services.Ads;
 
-namespace HeroCity.Game.Bootstrap;
+namespace HeroCity.Game.Run;
 
 /// <summary>The ad facade's object: the facade with its settings and the no-internet panel's manager.</summary>
 public static class AdsManagerTemplate

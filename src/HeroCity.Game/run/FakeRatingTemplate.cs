@@ -2,7 +2,7 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.Monetization.Rating;
 
-namespace HeroCity.Game.Bootstrap;
+namespace HeroCity.Game.Run;
 
 /// <summary>The rating pop-up's owner: a dimmed screen and a centred card with five stars and a hint pointer, hidden until asked for.</summary>
 public static class FakeRatingTemplate

@@ -1,6 +1,6 @@
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Bootstrap;
+namespace HeroCity.Game.Run;
 
 /// <summary>The objects created once per run, before the first scene, in this order.</summary>
 public static class RunObjects

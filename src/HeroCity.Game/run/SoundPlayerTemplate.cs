@@ -2,7 +2,7 @@ using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Sound;
 
-namespace HeroCity.Game.Bootstrap;
+namespace HeroCity.Game.Run;
 
 /// <summary>The sound player object: a music source, an effects source and the synthesised clips.</summary>
 public static class SoundPlayerTemplate

@@ -1,7 +1,7 @@
 using HeroCity.Engine;
 using HeroCity.Game.Monetization.Rating;
 
-namespace HeroCity.Game.Bootstrap;
+namespace HeroCity.Game.Run;
 
 /// <summary>The plain in-app review's object.</summary>
 public static class InAppReviewTemplate
