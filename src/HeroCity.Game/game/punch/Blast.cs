@@ -17,7 +17,7 @@ public sealed class Blast : Behaviour
     // tumbling limb's bump with the floor an event.
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player") && gameObject.activeSelf)
+        if (other.CompareTag("Player"))
         {
             Boom();
         }
