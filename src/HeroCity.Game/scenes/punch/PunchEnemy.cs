@@ -7,7 +7,7 @@ using HeroCity.Kits.Models;
 namespace HeroCity.Game.Scenes.Punch;
 
 /// <summary>How one enemy of a level stands: where, which way, its idle, its head, and whether it is big or marked.</summary>
-public readonly record struct PunchEnemySpec(Vector3 position, float yaw = 0f, string idle = "Idle", EnemyHead head = EnemyHead.Toilet, bool boss = false, bool marked = false);
+public readonly record struct PunchEnemyPlan(Vector3 position, float yaw = 0f, string idle = "Idle", EnemyHead head = EnemyHead.Toilet, bool boss = false, bool marked = false);
 
 /// <summary>
 /// A punch enemy: the kit's enemy body made a ragdoll of seven bodies (hips, chest, head, arms, legs) pinned by
@@ -18,11 +18,11 @@ public static class PunchEnemy
     public const string Tag = "Enemy";
     static readonly Color MarkerColour = Color.Hex("#FFD400");
 
-    public static HitDetector Build(string name, Transform level, PunchEnemySpec spec)
+    public static HitDetector Build(string name, Transform level, PunchEnemyPlan plan)
     {
-        var root = EnemyModel.Build(name, spec.head, spec.boss, level);
-        root.transform.localPosition = spec.position;
-        root.transform.localRotation = Mathq.Euler(0f, spec.yaw, 0f);
+        var root = EnemyModel.Build(name, plan.head, plan.boss, level);
+        root.transform.localPosition = plan.position;
+        root.transform.localRotation = Mathq.Euler(0f, plan.yaw, 0f);
         var s = root.GetComponent<HumanoidSkeleton>()!;
         var w = 1.12f;
 
@@ -37,14 +37,14 @@ public static class PunchEnemy
 
         var detector = root.AddComponent<HitDetector>();
         detector.myAnim = root.GetComponent<Animator>()!;
-        detector.Animation = spec.idle;
-        if (spec.boss)
+        detector.Animation = plan.idle;
+        if (plan.boss)
         {
             detector.upForce = 7f;
             detector.backForce = 10f;
         }
 
-        if (spec.marked)
+        if (plan.marked)
         {
             detector.effect = Marker(s.headSlot);
         }

@@ -33,67 +33,67 @@ public static class PunchLevels
 
     public static Template[] All() =>
     [
-        Make("Lone Guard", l => Enemies(l, new PunchEnemySpec(new Vector3(0f, 0f, 0f)))),
+        Make("Lone Guard", l => Enemies(l, new PunchEnemyPlan(new Vector3(0f, 0f, 0f)))),
         Make("Side by Side", l => Enemies(l,
-            new PunchEnemySpec(new Vector3(-1.6f, 0f, 0f), 12f, Taunt, EnemyHead.Camera),
-            new PunchEnemySpec(new Vector3(1.6f, 0f, 0f), -12f)), cheer: true),
+            new PunchEnemyPlan(new Vector3(-1.6f, 0f, 0f), 12f, Taunt, EnemyHead.Camera),
+            new PunchEnemyPlan(new Vector3(1.6f, 0f, 0f), -12f)), cheer: true),
         Make("Dance Crew", l => Enemies(l,
-            new PunchEnemySpec(new Vector3(-2.6f, 0f, -1f), 15f, Dance, EnemyHead.Plain),
-            new PunchEnemySpec(new Vector3(0f, 0f, 0.2f), 0f, Dance),
-            new PunchEnemySpec(new Vector3(2.6f, 0f, -1f), -15f, Dance, EnemyHead.Camera))),
+            new PunchEnemyPlan(new Vector3(-2.6f, 0f, -1f), 15f, Dance, EnemyHead.Plain),
+            new PunchEnemyPlan(new Vector3(0f, 0f, 0.2f), 0f, Dance),
+            new PunchEnemyPlan(new Vector3(2.6f, 0f, -1f), -15f, Dance, EnemyHead.Camera))),
         Make("Barrel Party", l =>
         {
             Barrel(l, new Vector3(0f, 0f, -0.6f));
             Enemies(l,
-                new PunchEnemySpec(new Vector3(-2f, 0f, 0.4f), 10f, Taunt),
-                new PunchEnemySpec(new Vector3(2f, 0f, 0.4f), -10f, Idle, EnemyHead.Camera),
-                new PunchEnemySpec(new Vector3(-1.3f, 0f, -2.4f), 0f, Dance, EnemyHead.Plain),
-                new PunchEnemySpec(new Vector3(1.3f, 0f, -2.4f), 0f, Idle));
+                new PunchEnemyPlan(new Vector3(-2f, 0f, 0.4f), 10f, Taunt),
+                new PunchEnemyPlan(new Vector3(2f, 0f, 0.4f), -10f, Idle, EnemyHead.Camera),
+                new PunchEnemyPlan(new Vector3(-1.3f, 0f, -2.4f), 0f, Dance, EnemyHead.Plain),
+                new PunchEnemyPlan(new Vector3(1.3f, 0f, -2.4f), 0f, Idle));
         }),
         Make("The Ring", l => Ring(l, Vector3.Zero, 3.4f, 0.8f,
-            new PunchEnemySpec(default),
-            new PunchEnemySpec(default, 0f, Taunt, EnemyHead.Camera),
-            new PunchEnemySpec(default, 0f, Dance),
-            new PunchEnemySpec(default, 0f, Idle, EnemyHead.Plain))),
+            new PunchEnemyPlan(default),
+            new PunchEnemyPlan(default, 0f, Taunt, EnemyHead.Camera),
+            new PunchEnemyPlan(default, 0f, Dance),
+            new PunchEnemyPlan(default, 0f, Idle, EnemyHead.Plain))),
         Make("Marked Boss", l => Enemies(l,
-            new PunchEnemySpec(new Vector3(0f, 0f, -2.2f), 0f, Taunt, EnemyHead.Toilet, boss: true, marked: true),
-            new PunchEnemySpec(new Vector3(-2.6f, 0f, 0.8f), 20f, Idle, EnemyHead.Camera, marked: true),
-            new PunchEnemySpec(new Vector3(2.6f, 0f, 0.8f), -20f, Idle, EnemyHead.Camera, marked: true)), cheer: true),
+            new PunchEnemyPlan(new Vector3(0f, 0f, -2.2f), 0f, Taunt, EnemyHead.Toilet, boss: true, marked: true),
+            new PunchEnemyPlan(new Vector3(-2.6f, 0f, 0.8f), 20f, Idle, EnemyHead.Camera, marked: true),
+            new PunchEnemyPlan(new Vector3(2.6f, 0f, 0.8f), -20f, Idle, EnemyHead.Camera, marked: true)), cheer: true),
         Make("Powder Row", l =>
         {
             Barrel(l, new Vector3(-5f, 0f, -2.5f));
             Barrel(l, new Vector3(5f, 0f, -2.5f));
             Enemies(l,
-                new PunchEnemySpec(new Vector3(-3.4f, 0f, -1f), 20f, Dance),
-                new PunchEnemySpec(new Vector3(-1.7f, 0f, 0f), 10f, Taunt, EnemyHead.Camera),
-                new PunchEnemySpec(new Vector3(0f, 0f, 1f), 0f, Idle, EnemyHead.Plain, marked: true),
-                new PunchEnemySpec(new Vector3(1.7f, 0f, 0f), -10f, Taunt, EnemyHead.Camera),
-                new PunchEnemySpec(new Vector3(3.4f, 0f, -1f), -20f, Dance));
+                new PunchEnemyPlan(new Vector3(-3.4f, 0f, -1f), 20f, Dance),
+                new PunchEnemyPlan(new Vector3(-1.7f, 0f, 0f), 10f, Taunt, EnemyHead.Camera),
+                new PunchEnemyPlan(new Vector3(0f, 0f, 1f), 0f, Idle, EnemyHead.Plain, marked: true),
+                new PunchEnemyPlan(new Vector3(1.7f, 0f, 0f), -10f, Taunt, EnemyHead.Camera),
+                new PunchEnemyPlan(new Vector3(3.4f, 0f, -1f), -20f, Dance));
         }),
         Make("Carousel", l =>
         {
             Barrel(l, new Vector3(0f, 0f, -0.5f));
             Ring(l, new Vector3(0f, 0f, -0.5f), 4.2f, -0.6f,
-                new PunchEnemySpec(default, 0f, Dance, EnemyHead.Toilet, marked: true),
-                new PunchEnemySpec(default, 0f, Idle, EnemyHead.Camera),
-                new PunchEnemySpec(default, 0f, Dance, EnemyHead.Plain, marked: true),
-                new PunchEnemySpec(default, 0f, Taunt, EnemyHead.Toilet),
-                new PunchEnemySpec(default, 0f, Dance, EnemyHead.Camera, marked: true),
-                new PunchEnemySpec(default, 0f, Idle, EnemyHead.Plain));
+                new PunchEnemyPlan(default, 0f, Dance, EnemyHead.Toilet, marked: true),
+                new PunchEnemyPlan(default, 0f, Idle, EnemyHead.Camera),
+                new PunchEnemyPlan(default, 0f, Dance, EnemyHead.Plain, marked: true),
+                new PunchEnemyPlan(default, 0f, Taunt, EnemyHead.Toilet),
+                new PunchEnemyPlan(default, 0f, Dance, EnemyHead.Camera, marked: true),
+                new PunchEnemyPlan(default, 0f, Idle, EnemyHead.Plain));
         }),
         Make("Final Brawl", l =>
         {
             Barrel(l, new Vector3(-3.6f, 0f, 1.2f));
             Barrel(l, new Vector3(3.6f, 0f, 1.2f));
             Enemies(l,
-                new PunchEnemySpec(new Vector3(0f, 0f, -3.2f), 0f, Taunt, EnemyHead.Camera, boss: true, marked: true),
-                new PunchEnemySpec(new Vector3(-1.8f, 0f, 2.2f), 10f, Dance),
-                new PunchEnemySpec(new Vector3(1.8f, 0f, 2.2f), -10f, Dance, EnemyHead.Plain));
+                new PunchEnemyPlan(new Vector3(0f, 0f, -3.2f), 0f, Taunt, EnemyHead.Camera, boss: true, marked: true),
+                new PunchEnemyPlan(new Vector3(-1.8f, 0f, 2.2f), 10f, Dance),
+                new PunchEnemyPlan(new Vector3(1.8f, 0f, 2.2f), -10f, Dance, EnemyHead.Plain));
             Ring(l, new Vector3(0f, 0f, -0.6f), 2.6f, 1.1f,
-                new PunchEnemySpec(default, 0f, Idle, EnemyHead.Camera),
-                new PunchEnemySpec(default, 0f, Taunt),
-                new PunchEnemySpec(default, 0f, Idle, EnemyHead.Plain, marked: true),
-                new PunchEnemySpec(default, 0f, Taunt));
+                new PunchEnemyPlan(default, 0f, Idle, EnemyHead.Camera),
+                new PunchEnemyPlan(default, 0f, Taunt),
+                new PunchEnemyPlan(default, 0f, Idle, EnemyHead.Plain, marked: true),
+                new PunchEnemyPlan(default, 0f, Taunt));
         }),
     ];
 
@@ -114,16 +114,16 @@ public static class PunchLevels
         return root;
     });
 
-    static void Enemies(Transform level, params PunchEnemySpec[] specs)
+    static void Enemies(Transform level, params PunchEnemyPlan[] plans)
     {
-        for (var i = 0; i < specs.Length; i++)
+        for (var i = 0; i < plans.Length; i++)
         {
-            PunchEnemy.Build($"Enemy {level.childCount + 1}", level, specs[i]);
+            PunchEnemy.Build($"Enemy {level.childCount + 1}", level, plans[i]);
         }
     }
 
     // A ring of enemies circling a centre, lowered so their feet stay on the floor at the ring's lift.
-    static void Ring(Transform level, Vector3 centre, float radius, float speed, params PunchEnemySpec[] specs)
+    static void Ring(Transform level, Vector3 centre, float radius, float speed, params PunchEnemyPlan[] plans)
     {
         var ring = new GameObject("Ring");
         ring.transform.SetParent(level, false);
@@ -131,10 +131,10 @@ public static class PunchLevels
         var circle = ring.AddComponent<GolGhoom>();
         circle.radius = radius;
         circle.speed = speed;
-        circle.enemies = new HitDetector[specs.Length];
-        for (var i = 0; i < specs.Length; i++)
+        circle.enemies = new HitDetector[plans.Length];
+        for (var i = 0; i < plans.Length; i++)
         {
-            circle.enemies[i] = PunchEnemy.Build($"Ring Enemy {i + 1}", level, specs[i]);
+            circle.enemies[i] = PunchEnemy.Build($"Ring Enemy {i + 1}", level, plans[i]);
         }
     }
 
