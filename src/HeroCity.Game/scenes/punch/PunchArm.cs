@@ -28,7 +28,8 @@ public static class PunchArm
     /// <summary>Builds the arm and its handler; returns the handler and the glove's hand (for its animator).</summary>
     public static (TouchInputHandler handler, Animator hand) Build()
     {
-        // Rest length is 2: the arm's unit-long sleeve at scale 2.
+        // Rest length is 2: the arm's unit-long sleeve at scale 2. The sleeve is a box, not a turned cylinder: the arm
+        // stretches along its own z, and a child turned inside a stretched parent would be squashed sideways.
         var fistRest = Shoulder + (RestDirection * 2f);
 
         var armGo = new GameObject("Arm") { layer = Layer };
