@@ -64,6 +64,9 @@ public sealed class FP_EnemyController : Behaviour
 
     public bool waitingToRefire => hasAttacked;
 
+    // Taken when made as well, so a blast that catches an enemy in the frame it is shown finds its coordinator.
+    protected override void Awake() => Start();
+
     protected override void Start()
     {
         fp_manager = FP_GameManager.Instance!;

@@ -6,6 +6,7 @@ using HeroCity.Game.War;
 using HeroCity.Kits.Effects;
 using HeroCity.Kits.FirstPerson;
 using HeroCity.Kits.Models;
+using HeroCity.Kits.Rigs;
 using HeroCity.Kits.Weapons;
 
 namespace HeroCity.Game.Scenes.War;
@@ -67,8 +68,8 @@ public static class WarPlayer
         controller.walkSpeed = 5f;
         controller.runSpeed = 9f;
 
-        var rightHand = Fist("Right Fist", eye.transform, new Vector3(0.32f, -0.3f, 0.55f));
-        var leftHand = Fist("Left Fist", eye.transform, new Vector3(-0.32f, -0.3f, 0.55f));
+        var rightHand = Fist("Right Fist", eye.transform, new Vector3(0.36f, -0.32f, 0.85f));
+        var leftHand = Fist("Left Fist", eye.transform, new Vector3(-0.36f, -0.32f, 0.85f));
 
         var attack = root.AddComponent<FP_AttackDamage>();
         attack.Effects = Rock(rightHand, root.transform, enemyMask);
@@ -89,9 +90,8 @@ public static class WarPlayer
 
     static Transform Fist(string name, Transform camera, Vector3 at)
     {
-        var arm = Primitives.Create(PrimitiveType.Cube, name + " Sleeve", Sleeve, camera, at + new Vector3(0f, -0.05f, -0.2f), new Vector3(0.14f, 0.14f, 0.42f));
-        arm.transform.localRotation = Mathq.Euler(-8f, at.X > 0f ? -6f : 6f, 0f);
-        var fist = Primitives.Create(PrimitiveType.Cube, name, Glove, camera, at, new Vector3(0.18f, 0.17f, 0.2f));
+        Primitives.Create(PrimitiveType.Cube, name + " Cuff", Sleeve, camera, at + new Vector3(0f, -0.01f, -0.1f), new Vector3(0.11f, 0.1f, 0.06f));
+        var fist = Primitives.Create(PrimitiveType.Cube, name, Glove, camera, at, new Vector3(0.13f, 0.12f, 0.14f));
         return fist.transform;
     }
 
@@ -142,11 +142,10 @@ public static class WarPlayer
 
     static WeaponLauncher Launcher(Transform camera, Transform owner)
     {
-        var tube = Primitives.Create(PrimitiveType.Cylinder, "Shoulder Launcher", Color.Hex("#556B2F"), camera, new Vector3(0.55f, 0.05f, 0.2f), new Vector3(0.16f, 0.35f, 0.16f));
-        tube.transform.localRotation = Mathq.Euler(90f, 0f, 0f);
+        // Rockets leave from the right shoulder, just out of view.
         var mouth = new GameObject("Launch Point");
         mouth.transform.SetParent(camera, false);
-        mouth.transform.localPosition = new Vector3(0.55f, 0.05f, 0.7f);
+        mouth.transform.localPosition = new Vector3(0.5f, -0.1f, 0.9f);
         var launcher = mouth.AddComponent<WeaponLauncher>();
         launcher.launchPoint = mouth.transform;
         launcher.owner = owner;
@@ -160,6 +159,7 @@ public static class WarPlayer
         body.transform.localPosition = Vector3.Zero;
         var bodyAnimator = body.GetComponent<Animator>()!;
         bodyAnimator.runtimeAnimatorController = CutawayControllers.Body();
+        body.GetComponent<HumanoidRig>()!.skeleton = body.GetComponent<HumanoidSkeleton>();
         body.SetActive(false);
 
         var cam = new GameObject("Show Player Cam");
