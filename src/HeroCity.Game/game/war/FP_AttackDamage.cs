@@ -52,7 +52,11 @@ public sealed class FP_AttackDamage : Behaviour
     bool canShootRocket;
     bool canShootEffects;
     bool isUltReady;
-    bool isDamaged;
+
+    // The hit cooldown runs until this game time: a timestamp, as hits come often and must allocate nothing.
+    float damagedUntil = float.NegativeInfinity;
+
+    bool isDamaged => Time.time < damagedUntil;
 
     public bool isUltimateReady => isUltReady;
 
@@ -154,8 +158,7 @@ public sealed class FP_AttackDamage : Behaviour
             return;
         }
 
-        isDamaged = true;
-        WarDelay.After(this, HitCooldown, () => isDamaged = false);
+        damagedUntil = Time.time + HitCooldown;
         var gm = FP_GameManager.Instance!;
 
         // The bar's own update lowers the health once more, so an accepted hit costs twice its value.

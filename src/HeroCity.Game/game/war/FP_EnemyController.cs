@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.City;
@@ -56,7 +55,10 @@ public sealed class FP_EnemyController : Behaviour
     int currentHealth;
     bool isAttacking;
     bool hasAttacked;
-    WaitForSeconds? reAttackWait;
+
+    // The pending re-attack: seconds left, or below 0 for none. A timer rather than a routine per shot, so a
+    // wave trading shots allocates nothing; like a routine it ends when the enemy is hidden.
+    float reAttackIn = -1f;
 
     public int health => currentHealth;
 
@@ -82,6 +84,7 @@ public sealed class FP_EnemyController : Behaviour
             return;
         }
 
+        ReAttackCountdown();
         var target = player.transform.position;
         distanceToPlayer = Vector3.Distance(transform.position, target);
         if (playerDamage.isDead)
@@ -120,7 +123,11 @@ public sealed class FP_EnemyController : Behaviour
             RangeAttackEffect.gameObject.SetActive(true);
         }
 
-        StartCoroutine(ReAttack());
+        // The re-attack is not armed while the player is dead: the enemy stays loaded until it is hit or reused.
+        if (!playerDamage.isDead)
+        {
+            reAttackIn = reAttackDuration;
+        }
     }
 
     public void SetTarget() => RangeAttackEvent!.attachPointTarget = player!.transform;
@@ -267,14 +274,22 @@ public sealed class FP_EnemyController : Behaviour
         playerDamage.TakeDamage(MeleeDamage);
     }
 
-    IEnumerator ReAttack()
+    protected override void OnDisable() => reAttackIn = -1f;
+
+    void ReAttackCountdown()
     {
-        if (playerDamage.isDead)
+        if (reAttackIn < 0f)
         {
-            yield break;
+            return;
         }
 
-        yield return reAttackWait ??= new WaitForSeconds(reAttackDuration);
+        reAttackIn -= Time.deltaTime;
+        if (reAttackIn > 0f)
+        {
+            return;
+        }
+
+        reAttackIn = -1f;
         hasAttacked = false;
         if (isAttacking && !fp_manager.isPaused)
         {

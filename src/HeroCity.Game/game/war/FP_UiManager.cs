@@ -55,6 +55,11 @@ public sealed class FP_UiManager : Behaviour
     bool isRunning;
     int j;
 
+    // The health bar's glide, driven from Update since hits come often: start, target and time into it.
+    float healthFrom;
+    float healthTo;
+    float healthElapsed = -1f;
+
     /// <summary>Wave starts seen in this scene (the in-battle ad comes at every second one).</summary>
     public int waveStarts => j;
 
@@ -163,11 +168,35 @@ public sealed class FP_UiManager : Behaviour
         gm.currentHealth = Math.Clamp(gm.currentHealth - damage, 0f, gm.maxHealth);
         if (health.fillAmount > 0f && health.fillAmount <= 1f)
         {
-            StartCoroutine(SmoothBar(health, gm.currentHealth / gm.maxHealth));
+            healthFrom = health.fillAmount;
+            healthTo = gm.currentHealth / gm.maxHealth;
+            healthElapsed = 0f;
         }
     }
 
-    public void UpdateHealthUI() => health.fillAmount = 1f;
+    public void UpdateHealthUI()
+    {
+        healthElapsed = -1f;
+        health.fillAmount = 1f;
+    }
+
+    protected override void Update()
+    {
+        if (healthElapsed < 0f)
+        {
+            return;
+        }
+
+        healthElapsed += Time.deltaTime;
+        if (healthElapsed >= BarSeconds)
+        {
+            health.fillAmount = healthTo;
+            healthElapsed = -1f;
+            return;
+        }
+
+        health.fillAmount = healthFrom + ((healthTo - healthFrom) * Math.Clamp(healthElapsed / BarSeconds, 0f, 1f));
+    }
 
     public void ReduceStamina()
     {

@@ -58,13 +58,4 @@ public static class WarHitRules
         player.TakeDamage(ShotDamage);
         FP_GameManager.Instance?.ShakeCamera();
     }
-
-    /// <summary>An enemy's moving or raycast shot on the player.</summary>
-    public static void EnemyBolt(GameObject hit)
-    {
-        if (hit.CompareTag("Player"))
-        {
-            hit.GetComponent<FP_AttackDamage>()?.TakeDamage(ShotDamage);
-        }
-    }
 }

@@ -80,14 +80,7 @@ public static class WarEnemies
         enemy.reAttackDuration = 1.6f;
         enemy.attackStartPos = [Point("Muzzle", gun.transform, new Vector3(0f, 0f, 0.7f))];
 
-        var blaster = new GameObject("Bolt Event");
-        blaster.transform.SetParent(root.transform, false);
-        var shot = blaster.AddComponent<EffectEvent>();
-        shot.mainEffect = Bolt();
-        shot.owner = root.transform;
-        shot.hitRule = WarHitRules.EnemyBolt;
-        shot.aimOffset = new Vector3(0f, 1.3f, 0f);
-        enemy.RangeAttackEvent = shot;
+        enemy.RangeAttackEffect = HomingShot(root, Color.Hex("#FFB627"), 0.22f, 24f, turnRate: 60f);
         return root;
     });
 
@@ -147,7 +140,7 @@ public static class WarEnemies
         return enemy;
     }
 
-    static HomingProjectile HomingShot(GameObject owner, Color colour, float size, float speed)
+    static HomingProjectile HomingShot(GameObject owner, Color colour, float size, float speed, float turnRate = 140f)
     {
         var ball = Primitives.Create(PrimitiveType.Sphere, "Shot", colour, owner.transform, Vector3.Zero, new Vector3(size));
         Glowing(ball, colour);
@@ -156,23 +149,15 @@ public static class WarEnemies
         var shot = ball.AddComponent<HomingProjectile>();
         shot.owner = owner.transform;
         shot.speed = speed;
-        shot.turnRate = 140f;
+        shot.turnRate = turnRate;
+        var impact = ParticlePresets.Sparks(null, Vector3.Zero, 0.8f);
+        impact.transform.SetParent(owner.transform, false);
+        impact.SetActive(false);
+        shot.impactObject = impact;
         shot.aimOffset = new Vector3(0f, 1.4f, 0f);
         shot.hitRule = WarHitRules.EnemyShot;
         return shot;
     }
-
-    static Template Bolt() => new("Gunner Bolt", () =>
-    {
-        var bolt = new GameObject("Gunner Bolt");
-        var core = Primitives.Create(PrimitiveType.Capsule, "Core", Color.Hex("#FFB627"), bolt.transform, Vector3.Zero, new Vector3(0.18f, 0.45f, 0.18f));
-        core.transform.localRotation = Mathq.Euler(90f, 0f, 0f);
-        Glowing(core, Color.Hex("#FF8C00"));
-        var motion = bolt.AddComponent<PhysicsMotionProjectile>();
-        motion.speed = 20f;
-        motion.radius = 0.2f;
-        return bolt;
-    });
 
     static void Glowing(GameObject go, Color glow)
     {

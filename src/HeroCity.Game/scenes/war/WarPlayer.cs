@@ -67,6 +67,7 @@ public static class WarPlayer
         controller.cameraRoot = head.transform;
         controller.walkSpeed = 5f;
         controller.runSpeed = 9f;
+        controller.collisionMask = 1 << WarArena.CoverLayer;
 
         var rightHand = Fist("Right Fist", eye.transform, new Vector3(0.36f, -0.32f, 0.85f));
         var leftHand = Fist("Left Fist", eye.transform, new Vector3(-0.36f, -0.32f, 0.85f));
