@@ -4,7 +4,8 @@ using HeroCity.Game.Hero;
 using HeroCity.Game.War;
 using HeroCity.Kits.FirstPerson;
 using HeroCity.Kits.Hud;
-using static HeroCity.Game.Scenes.GameplayUiStyle;
+using HeroCity.Game.Scenes.Gameplay;
+using static HeroCity.Game.Scenes.Gameplay.GameplayUiStyle;
 
 namespace HeroCity.Game.Scenes.War;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.War;
-using static HeroCity.Game.Scenes.GameplayUiStyle;
+using HeroCity.Game.Scenes.Gameplay;
+using static HeroCity.Game.Scenes.Gameplay.GameplayUiStyle;
 
 namespace HeroCity.Game.Scenes.War;
 
