@@ -27,7 +27,8 @@ public sealed class CutawayCamera : Behaviour
             yaw = 180f + (50f * t);
             distance = 3.5f + (1.5f * eased);
             height = 2f + (5f * eased);
-            lookHeight = 0.3f;
+            // Looking past the body keeps it low in the frame, clear of a panel in the middle.
+            lookHeight = 0.3f + (2.2f * eased);
         }
         else if (state.shortNameHash == UltStart)
         {

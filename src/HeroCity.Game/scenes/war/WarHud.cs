@@ -220,14 +220,19 @@ public static class WarHud
 
     static Image Blood(Canvas canvas)
     {
-        var blood = UiBuild.Image("BloodDamageImage", UiBuild.Stretched("Blood", canvas), new Vector2(0.5f), Vector2.Zero, Vector2.Zero, new Color(0.45f, 0f, 0.02f, 0.55f));
+        var blood = UiBuild.Image("BloodDamageImage", UiBuild.Stretched("Blood", canvas), new Vector2(0.5f), Vector2.Zero, Vector2.Zero, new Color(0.35f, 0f, 0.02f, 0.35f));
         blood.rectTransform.Stretch(0f);
         blood.raycastTarget = false;
-        for (var k = 0; k < 7; k++)
+        (Vector2 At, float Size)[] splashes =
+        [
+            (new(-0.04f, 0.1f), 620f), (new(0.02f, 0.95f), 560f), (new(1.03f, 0.15f), 600f),
+            (new(0.98f, 1.02f), 640f), (new(0.5f, 1.1f), 520f), (new(0.45f, -0.12f), 480f),
+        ];
+        foreach (var (at, size) in splashes)
         {
-            // Splashes round the edges of the view.
-            var (s, c) = MathF.SinCos(k * 0.9f);
-            var splash = UiBuild.Image("Splash", blood, new Vector2(0.5f + (0.46f * c), 0.5f + (0.44f * s)), Vector2.Zero, new Vector2(260f + (k * 30f)), new Color(0.55f, 0f, 0f, 0.7f));
+            // Centred past the edges, so only their rims stain the view's border.
+            var splash = UiBuild.Image("Splash", blood, at, Vector2.Zero, new Vector2(size), new Color(0.5f, 0f, 0.02f, 0.6f));
+            splash.rectTransform.pivot = new Vector2(0.5f);
             splash.round = true;
             splash.raycastTarget = false;
         }

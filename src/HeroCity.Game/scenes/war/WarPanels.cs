@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.Monetization.Rating;
 using HeroCity.Game.War;
 using HeroCity.Game.Scenes.Gameplay;
 using static HeroCity.Game.Scenes.Gameplay.GameplayUiStyle;
@@ -68,25 +69,24 @@ public static class WarPanels
 
     static Panel WinPanel(FP_GameManager gm, FP_UiManager ui, Canvas canvas)
     {
-        var (root, card) = GameplayUiStyle.Panel("WinPanel", canvas, new Vector2(1000f, 620f), WinTitle);
+        var (root, card) = GameplayUiStyle.Panel("WinPanel", canvas, new Vector2(1000f, 700f), WinTitle);
         var stars = new GameObject[3];
         for (var k = 0; k < stars.Length; k++)
         {
             var big = k == 1;
-            var star = UiBuild.Image("Star " + (k + 1), card, Top, new Vector2((k - 1) * 170f, big ? 120f : 150f), new Vector2(big ? 150f : 120f), Title);
-            star.round = true;
+            var star = UiBuild.Image("Star " + (k + 1), card, Top, new Vector2((k - 1) * 180f, big ? 120f : 150f), new Vector2(big ? 160f : 130f), Title);
+            star.sprite = new Sprite(RatingSprites.Star);
             star.raycastTarget = false;
-            UiBuild.Label("Mark", star, "★", big ? 96 : 76, Color.Hex("#B8860B"), bold: true);
             star.gameObject.SetActive(false);
             stars[k] = star.gameObject;
         }
 
         ui.Stars = stars;
         Message(card, WinMessage, 300f, 80f);
-        var next = ButtonAt("WinNext", card, Top, new Vector2(-150f, 420f), new Vector2(400f, 140f), Main, "CONTINUE", gm.Next);
+        var next = ButtonAt("WinNext", card, Top, new Vector2(0f, 400f), new Vector2(500f, 130f), Main, "CONTINUE", gm.Next);
         Badge(next, "Enter");
-        ButtonAt("WinRestart", card, Top, new Vector2(150f, 400f), new Vector2(180f, 100f), Secondary, "AGAIN", gm.Restart);
-        var home = ButtonAt("WinHome", card, Top, new Vector2(350f, 400f), new Vector2(180f, 100f), Secondary, "HOME", gm.Home);
+        ButtonAt("WinRestart", card, Top, new Vector2(-150f, 560f), new Vector2(270f, 100f), Secondary, "AGAIN", gm.Restart);
+        var home = ButtonAt("WinHome", card, Top, new Vector2(150f, 560f), new Vector2(270f, 100f), Secondary, "HOME", gm.Home);
         Badge(home, "Esc");
         return new Panel(root, next, home);
     }
@@ -94,13 +94,20 @@ public static class WarPanels
     static Panel RevivePanel(FP_GameManager gm, FP_UiManager ui, Canvas canvas)
     {
         var (root, card) = GameplayUiStyle.Panel("TimerPanel", canvas, new Vector2(900f, 560f), ReviveTitle);
+
+        // Raised, so the fallen hero shows under it.
+        card.rectTransform.anchoredPosition = new Vector2(0f, -190f);
         var laugh = UiBuild.Image("LaughText", card, Top, new Vector2(0f, 130f), new Vector2(600f, 90f), Danger);
         laugh.cornerRadius = 24f;
         laugh.raycastTarget = false;
         laugh.type = Image.Type.Filled;
         laugh.fillMethod = Image.FillMethod.Horizontal;
         laugh.fillAmount = 0f;
-        UiBuild.Label("Text", laugh, Laugh, 56, Color.white, bold: true);
+        var words = TextAt("Text", laugh, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(540f, 80f), "", 56, Color.white, bold: true, alignment: TextAnchor.MiddleLeft);
+        var reveal = laugh.gameObject.AddComponent<WarLaughReveal>();
+        reveal.fill = laugh;
+        reveal.label = words;
+        reveal.text = Laugh;
         ui.laughText = laugh;
 
         var back = UiBuild.Image("TimerBack", card, Top, new Vector2(0f, 250f), new Vector2(700f, 50f), new Color(0f, 0f, 0f, 0.5f));

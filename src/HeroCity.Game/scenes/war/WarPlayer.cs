@@ -91,8 +91,10 @@ public static class WarPlayer
 
     static Transform Fist(string name, Transform camera, Vector3 at)
     {
-        Primitives.Create(PrimitiveType.Cube, name + " Cuff", Sleeve, camera, at + new Vector3(0f, -0.01f, -0.1f), new Vector3(0.11f, 0.1f, 0.06f));
-        var fist = Primitives.Create(PrimitiveType.Cube, name, Glove, camera, at, new Vector3(0.13f, 0.12f, 0.14f));
+        // A round glove on a forearm that runs down and back out of view, held up in front like a guard.
+        var arm = Primitives.Create(PrimitiveType.Cylinder, name + " Forearm", Sleeve, camera, at + new Vector3(at.X * 0.15f, -0.17f, -0.1f), new Vector3(0.09f, 0.16f, 0.09f));
+        arm.transform.localRotation = Mathq.Euler(50f, 0f, at.X > 0f ? 18f : -18f);
+        var fist = Primitives.Create(PrimitiveType.Sphere, name, Glove, camera, at, new Vector3(0.15f, 0.14f, 0.16f));
         return fist.transform;
     }
 
@@ -184,15 +186,11 @@ public static class WarPlayer
         var blast = new Template("Ultimate Blast", () =>
         {
             var go = new GameObject("Ultimate Blast");
-            var dome = Primitives.Create(PrimitiveType.Sphere, "Dome", Color.Hex("#FFB627").WithAlpha(0.55f), go.transform, Vector3.Zero, Vector3.One);
-            var look = dome.GetComponent<MeshRenderer>()!;
-            look.material.unlit = true;
-            look.material.emission = Color.Hex("#FF7B00");
             var wave = go.AddComponent<WarShockwave>();
             wave.reach = UltimateReach;
-            wave.dome = look;
-            var burst = ParticlePresets.Explosion(null, Vector3.Zero, 3f);
-            burst.transform.SetParent(go.transform, false);
+            wave.ring = Glowing(Primitives.Create(PrimitiveType.Cylinder, "Ring", Color.Hex("#FFB627"), go.transform, new Vector3(0f, -0.9f, 0f), Vector3.One), Color.Hex("#FF7B00"));
+            wave.flash = Glowing(Primitives.Create(PrimitiveType.Sphere, "Flash", Color.Hex("#FFF3C4"), go.transform, Vector3.Zero, Vector3.One), Color.Hex("#FFD23F"));
+            ParticlePresets.Sparks(go.transform, Vector3.Zero, 1.6f);
             return go;
         });
         var point = new GameObject("Ultimate");
@@ -207,6 +205,14 @@ public static class WarPlayer
         ultimate.owner = root;
         point.SetActive(false);
         return ultimate;
+    }
+
+    static MeshRenderer Glowing(GameObject go, Color glow)
+    {
+        var look = go.GetComponent<MeshRenderer>()!;
+        look.material.unlit = true;
+        look.material.emission = glow;
+        return look;
     }
 
     static GameObject UltimateVolume(Transform root)

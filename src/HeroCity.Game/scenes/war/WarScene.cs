@@ -54,6 +54,13 @@ public static class WarScene
         keys.pause = hud.Pause;
         keys.heal = hud.Heal;
         keys.panels = panels;
+
+        // The command line's stage counts once, like the city's mode.
+        if (LaunchOptions.ModeIndex is { } shot and > 0)
+        {
+            LaunchOptions.ModeIndex = null;
+            gm.gameObject.AddComponent<WarScreenshotStage>().stage = shot;
+        }
     }
 
     static void WireCoordinator(FP_GameManager gm, WarPlayer.Parts player, WarArena.Parts arena)
