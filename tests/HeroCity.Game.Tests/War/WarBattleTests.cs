@@ -116,6 +116,7 @@ public class WarBattleTests : WarSceneTest
         brute.transform.position = Gm.Player.transform.position + new Vector3(0f, 0f, 1.5f);
         Run(2f);
         Assert.Equal(Gm.maxHealth, Gm.currentHealth);
+        Assert.False(Player.RockBtn.IsInteractable());
 
         Press("PauseResume");
         Assert.False(Ui.PausePanel.activeSelf);

@@ -128,6 +128,22 @@ public class WarPlayerTests : WarSceneTest
     }
 
     [Fact]
+    public void A_player_killed_during_the_ultimate_stays_down_when_the_cutaway_ends()
+    {
+        StartBattle(charge: 1f);
+        Run(Banner);
+        Press("UltimateButton");
+        Run(1f);
+        Gm.currentHealth = 5f;
+        Player.TakeDamage(10f);
+        Run(2.6f);
+        Assert.False(Gm.PlayerHead.activeSelf);
+        Assert.True(Gm.PlayerBody.gameObject.activeSelf);
+        Assert.False(Ui.controlCanvas.activeSelf);
+        Assert.False(Player.UltimateTrigger.activeSelf);
+    }
+
+    [Fact]
     public void Five_charges_fill_the_ultimate()
     {
         StartBattle();

@@ -144,7 +144,12 @@ public sealed class FP_AttackDamage : Behaviour
         });
         WarDelay.After(this, 3.3f, () =>
         {
-            gm.HidePlayer();
+            // A player killed during the cutaway stays in the death cutaway, under the revive countdown.
+            if (!isDead)
+            {
+                gm.HidePlayer();
+            }
+
             Ultimate.gameObject.SetActive(false);
             UltimateTrigger.SetActive(false);
         });

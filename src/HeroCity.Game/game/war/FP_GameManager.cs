@@ -102,6 +102,8 @@ public sealed class FP_GameManager : Behaviour
 
     protected override void Start()
     {
+        // The battle's pause never stops the clock; whatever screen came before, it starts running.
+        Time.timeScale = 1f;
         AdsManager.Instance?.HideMREC();
         MusicVolume(0.5f);
         SoundManager.instance?.PlayMusic("warmusicbg");

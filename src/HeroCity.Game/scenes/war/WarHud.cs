@@ -38,6 +38,7 @@ public static class WarHud
 
         var canvas = UiBuild.Canvas("War HUD", SortingOrder);
         var controls = UiBuild.Stretched("Controls", canvas).gameObject;
+        controls.AddComponent<WarControlsLock>().group = controls.AddComponent<CanvasGroup>();
         LookPad.Build(controls.transform, 0.42f);
         OnScreenJoystick.Build(controls.transform, new Vector2(0f, 1f), new Vector2(70f, -60f), 320f);
         crosshair.crosshairImage = Crosshair(controls.transform);
