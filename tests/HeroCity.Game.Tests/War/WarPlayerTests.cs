@@ -166,6 +166,42 @@ public class WarPlayerTests : WarSceneTest
         Assert.True(Player.UltBtn.interactable);
     }
 
+    [Fact]
+    public void The_battle_plays_on_keys_and_gamepad_Esc_pauses_and_resumes_T_throws_B_throws_without_pausing_H_heals()
+    {
+        StartBattle();
+        Assert.True(RunUntil(() => Alive().Length == 3, 20f));
+        // The gunner holds off at its range, so it stays in view and locked.
+        Alive().First(e => e.RangeAttack && e.enemyType == EnemyType.Ground).transform.position = Gm.Player.transform.position + new Vector3(0f, 0f, 10f);
+        Run(0.1f);
+
+        keys.Tap(KeyCode.T);
+        Run(0.1f);
+        Assert.False(Player.CanShoot("Rock"));
+
+        Run(1.6f);
+        keys.IsGamepadConnected = true;
+        keys.TapGamepad(GamepadButton.East);
+        Run(0.1f);
+        Assert.False(Player.CanShoot("Rock"));
+        Assert.False(Ui.PausePanel.activeSelf);
+
+        keys.Tap(KeyCode.Escape);
+        Run(0.1f);
+        Assert.True(Ui.PausePanel.activeSelf);
+        keys.Tap(KeyCode.Escape);
+        Run(0.1f);
+        Assert.False(Ui.PausePanel.activeSelf);
+        Assert.False(Gm.isPaused);
+
+        Gm.currentHealth = 60f;
+        Run(1.1f);
+        Player.TakeDamage(5f);
+        keys.Tap(KeyCode.H);
+        Run(0.1f);
+        Assert.Equal(Gm.maxHealth, Gm.currentHealth);
+    }
+
     [Theory]
     [InlineData(10f, 0f, 0.5f, 0f)]
     [InlineData(6.67f, 1f, 235f / 255f, 4f / 255f)]

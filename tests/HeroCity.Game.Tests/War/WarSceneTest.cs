@@ -19,6 +19,8 @@ public abstract class WarSceneTest : GameTest
 
     internal readonly ScriptedAdNetwork network = new() { InterstitialLoaded = true, RewardedLoaded = true };
 
+    protected TestInput keys = null!;
+
     protected WarSceneTest()
     {
         Runtime.RethrowCallbackExceptions = true;
@@ -53,7 +55,7 @@ public abstract class WarSceneTest : GameTest
             MonetizationTest.CreateFacade(networkB: network);
         }
 
-        TestInput.Install();
+        keys = TestInput.Install();
         SceneManager.LoadNow(FP_GameManager.SceneName);
         EngineLoop.Step(1, Frame);
     }

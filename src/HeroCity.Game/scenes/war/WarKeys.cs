@@ -5,8 +5,8 @@ namespace HeroCity.Game.Scenes.War;
 
 /// <summary>
 /// The battle on keys and gamepad beyond the kit's buttons: Esc (Start) pauses while the controls are up and
-/// resumes from the pause; on the other panels Enter (A) presses the main button and Esc (B) the way out; H
-/// (D-pad down) takes the heal offer while it is shown.
+/// resumes from the pause; on the other panels Enter (A) presses the main button and Esc (Start, B) the way out;
+/// H (D-pad down) takes the heal offer while it is shown.
 /// </summary>
 public sealed class WarKeys : Behaviour
 {
@@ -17,7 +17,9 @@ public sealed class WarKeys : Behaviour
 
     protected override void Update()
     {
-        var back = Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start) || Input.GetGamepadButtonDown(GamepadButton.East);
+        // B answers panels only: in the fight it throws the rock.
+        var pauseKey = Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start);
+        var back = pauseKey || Input.GetGamepadButtonDown(GamepadButton.East);
         var main = Input.GetKeyDown(KeyCode.Return) || Input.GetGamepadButtonDown(GamepadButton.South);
         if (ui.loadingScript.loadingScreen.activeSelf)
         {
@@ -29,7 +31,7 @@ public sealed class WarKeys : Behaviour
             return;
         }
 
-        if (back && pause.gameObject.activeInHierarchy && pause.IsInteractable())
+        if (pauseKey && pause.gameObject.activeInHierarchy && pause.IsInteractable())
         {
             pause.Press();
         }
