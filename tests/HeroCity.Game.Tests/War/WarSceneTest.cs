@@ -25,15 +25,7 @@ public abstract class WarSceneTest : GameTest
     {
         Runtime.RethrowCallbackExceptions = true;
         GameScenes.Register();
-        string[] leaving = [FP_GameManager.MainMenuScene, FP_GameManager.ModeSelectionScene];
-        for (var i = 0; i < leaving.Length; i++)
-        {
-            if (!SceneManager.IsRegistered(leaving[i]))
-            {
-                var name = leaving[i];
-                SceneManager.Register(new SceneDefinition(name, 1 + i, _ => new GameObject("Arrived in " + name)));
-            }
-        }
+        SceneStandIns.Register(FP_GameManager.MainMenuScene, FP_GameManager.ModeSelectionScene);
     }
 
     protected static FP_GameManager Gm => FP_GameManager.Instance!;
@@ -62,20 +54,7 @@ public abstract class WarSceneTest : GameTest
 
     protected static void Run(float seconds) => EngineLoop.Advance(seconds, Frame);
 
-    protected static bool RunUntil(Func<bool> condition, float limit)
-    {
-        for (var t = 0f; t < limit; t += Frame)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            EngineLoop.Step(1, Frame);
-        }
-
-        return condition();
-    }
+    protected static bool RunUntil(Func<bool> condition, float limit) => Frames.RunUntil(condition, limit, Frame);
 
     protected static FP_EnemyController[] Alive() => [.. Waves.ActiveEnemies.Where(e => e && e.activeInHierarchy).Select(e => e.GetComponent<FP_EnemyController>()!)];
 

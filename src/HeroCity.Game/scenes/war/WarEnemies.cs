@@ -28,7 +28,7 @@ public static class WarEnemies
         Primitives.Create(PrimitiveType.Cube, "Band", Color.Hex("#5E9E3A"), hull.transform, Vector3.Zero, new Vector3(1.05f, 0.25f, 1.05f));
         var lens = Primitives.Create(PrimitiveType.Cylinder, "Lens", Color.Hex("#1B1D22"), root.transform, new Vector3(0f, 0f, 0.52f), new Vector3(0.5f, 0.18f, 0.5f));
         lens.transform.localRotation = Mathq.Euler(90f, 0f, 0f);
-        Glowing(Primitives.Create(PrimitiveType.Sphere, "Eye", Color.Hex("#FF3B30"), root.transform, new Vector3(0f, 0f, 0.68f), new Vector3(0.26f)), Color.Hex("#FF3B30"));
+        WarPlayer.Glowing(Primitives.Create(PrimitiveType.Sphere, "Eye", Color.Hex("#FF3B30"), root.transform, new Vector3(0f, 0f, 0.68f), new Vector3(0.26f)), Color.Hex("#FF3B30"));
         for (var k = 0; k < 4; k++)
         {
             var arm = new GameObject("Arm " + k);
@@ -69,7 +69,7 @@ public static class WarEnemies
     {
         var root = Model("War Gunner", EnemyHead.Camera, GroundBlip, false);
         var gun = Primitives.Create(PrimitiveType.Cube, "Blaster", Color.Hex("#2E3338"), root.transform, new Vector3(0.45f, 1.25f, 0.55f), new Vector3(0.18f, 0.18f, 0.8f));
-        Glowing(Primitives.Create(PrimitiveType.Sphere, "Muzzle Glow", Color.Hex("#FFB627"), gun.transform, new Vector3(0f, 0f, 0.55f), new Vector3(1.2f, 1.2f, 0.3f)), Color.Hex("#FFB627"));
+        WarPlayer.Glowing(Primitives.Create(PrimitiveType.Sphere, "Muzzle Glow", Color.Hex("#FFB627"), gun.transform, new Vector3(0f, 0f, 0.55f), new Vector3(1.2f, 1.2f, 0.3f)), Color.Hex("#FFB627"));
         var enemy = Controller(root, 1f);
         enemy.enemyType = EnemyType.Ground;
         enemy.RangeAttack = true;
@@ -143,7 +143,7 @@ public static class WarEnemies
     static HomingProjectile HomingShot(GameObject owner, Color colour, float size, float speed, float turnRate = 140f)
     {
         var ball = Primitives.Create(PrimitiveType.Sphere, "Shot", colour, owner.transform, Vector3.Zero, new Vector3(size));
-        Glowing(ball, colour);
+        WarPlayer.Glowing(ball, colour);
         ParticlePresets.Glow(ball.transform, Vector3.Zero, colour, size * 2.2f);
         ball.SetActive(false);
         var shot = ball.AddComponent<HomingProjectile>();
@@ -157,13 +157,6 @@ public static class WarEnemies
         shot.aimOffset = new Vector3(0f, 1.4f, 0f);
         shot.hitRule = WarHitRules.EnemyShot;
         return shot;
-    }
-
-    static void Glowing(GameObject go, Color glow)
-    {
-        var look = go.GetComponent<MeshRenderer>()!.material;
-        look.emission = glow;
-        look.unlit = true;
     }
 
     static Transform Point(string name, Transform parent, Vector3 at)

@@ -54,7 +54,7 @@ public static class WarHud
         run.onClick.AddListener(static () => { });
         run.onDown.AddListener(ui.ReduceStamina);
         run.onUp.AddListener(ui.RefillStamina);
-        var pause = PauseButton(controls.transform, gm);
+        var pause = PauseButton(controls.transform, gm.Pause);
 
         ui.controlCanvas = controls;
         ui.radarPanelobj = Radar(canvas, player);
@@ -144,21 +144,6 @@ public static class WarHud
         button.transform.GetChild(0).SetAsLastSibling();
     }
 
-    static Button PauseButton(Transform parent, FP_GameManager gm)
-    {
-        var pause = UiBuild.Button("PauseButton", parent, new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(116f), Plate, gm.Pause);
-        ((Image)pause.targetGraphic!).cornerRadius = 30f;
-        for (var side = -1; side <= 1; side += 2)
-        {
-            var bar = UiBuild.Image("Bar", pause, new Vector2(0.5f), new Vector2(side * 17f, 0f), new Vector2(20f, 56f), Color.white);
-            bar.cornerRadius = 6f;
-            bar.raycastTarget = false;
-        }
-
-        HudBuild.KeyBadge(pause, KeyAction.Label(KeyCode.Escape)).rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 30f), new Vector2(64f, 40f));
-        return pause;
-    }
-
     static GameObject Radar(Canvas canvas, Transform player)
     {
         var radar = HudRadar.Build(canvas, new Vector2(1f, 0f), new Vector2(-176f, 30f), 240f);
@@ -193,10 +178,7 @@ public static class WarHud
     static Button HealButton(Canvas canvas, FP_GameManager gm)
     {
         var heal = ButtonAt("HealButton", canvas, Vector2.Zero, new Vector2(30f, 196f), new Vector2(250f, 96f), Main, "HEAL", gm.HealPlayer);
-        var mark = UiBuild.Image("VideoMark", heal, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(70f, 46f), Color.white);
-        mark.cornerRadius = 12f;
-        mark.raycastTarget = false;
-        UiBuild.Label("Label", mark, "AD", 26, Ink, bold: true);
+        VideoMark(heal);
         HudBuild.KeyBadge(heal, KeyAction.Label(KeyCode.H));
         heal.gameObject.SetActive(false);
         return heal;

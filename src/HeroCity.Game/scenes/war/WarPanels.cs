@@ -137,11 +137,4 @@ public static class WarPanels
 
     static void Badge(Button button, string key) => Kits.Hud.HudBuild.KeyBadge(button, key);
 
-    static void VideoMark(Button button)
-    {
-        var mark = UiBuild.Image("VideoMark", button, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(80f, 52f), Color.white);
-        mark.cornerRadius = 14f;
-        mark.raycastTarget = false;
-        UiBuild.Label("Label", mark, "AD", 28, Ink, bold: true);
-    }
 }

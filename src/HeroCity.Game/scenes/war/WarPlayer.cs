@@ -207,7 +207,8 @@ public static class WarPlayer
         return ultimate;
     }
 
-    static MeshRenderer Glowing(GameObject go, Color glow)
+    /// <summary>Lights <paramref name="go"/> from within in <paramref name="glow"/>, unshaded, as energy and lenses look.</summary>
+    internal static MeshRenderer Glowing(GameObject go, Color glow)
     {
         var look = go.GetComponent<MeshRenderer>()!;
         look.material.unlit = true;
