@@ -13,6 +13,8 @@ namespace HeroCity.Game.Scenes.War;
 /// </summary>
 public sealed class WarScreenshotStage : Behaviour
 {
+    public const int LastStage = 4;
+
     public int stage;
 
     protected override void Awake()
