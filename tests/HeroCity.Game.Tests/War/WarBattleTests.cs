@@ -145,6 +145,35 @@ public class WarBattleTests : WarSceneTest
     }
 
     [Fact]
+    public void Leaving_during_a_banner_stops_the_battle_so_nothing_acts_under_the_loading_screen()
+    {
+        StartBattle();
+        Assert.True(RunUntil(() => Alive().Length > 0, 20f));
+        KillAll();
+        Press("PauseButton");
+        Press("PauseHome");
+        Assert.True(Ui.loadingScript.loadingScreen.activeSelf);
+        Run(4.4f);
+        Assert.Equal(1, Ui.waveStarts);
+        Assert.False(Ui.loadAdPanel.activeSelf);
+        Player.TakeDamage(10f);
+        Assert.Equal(Gm.maxHealth, Gm.currentHealth);
+    }
+
+    [Fact]
+    public void Once_the_boss_is_down_the_pause_waits_for_the_victory()
+    {
+        StartBattle(wave: 10);
+        Assert.True(RunUntil(() => Waves.ActiveBoss, 10f));
+        Run(0.5f);
+        Waves.Boss!.GetComponent<FP_EnemyController>()!.TakeDamage(1000);
+        Press("PauseButton");
+        Assert.False(Ui.PausePanel.activeSelf);
+        Run(2.1f);
+        Assert.True(Ui.WinPanel.activeSelf);
+    }
+
+    [Fact]
     public void Death_opens_the_revive_countdown_after_3_s_and_the_battle_is_lost_when_it_runs_out()
     {
         StartBattle();

@@ -158,7 +158,8 @@ public sealed class FP_AttackDamage : Behaviour
     /// <summary>The player is hit: ignored within a second of the last accepted hit.</summary>
     public void TakeDamage(float damage)
     {
-        if (isDamaged)
+        // A shot still flying when the player leaves lands on a battle that is over.
+        if (isDamaged || FP_GameManager.Instance is not { leaving: false })
         {
             return;
         }

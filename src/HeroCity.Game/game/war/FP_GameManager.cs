@@ -57,6 +57,12 @@ public sealed class FP_GameManager : Behaviour
     /// <summary>While set, enemies start no attacks (pause, a coming in-battle ad, the rating pop-up).</summary>
     public bool isPaused;
 
+    bool isLeaving;
+    bool isWon;
+
+    /// <summary>An exit has started the loading screen: the battle is over for this scene.</summary>
+    public bool leaving => isLeaving;
+
     static FP_GameManager() => GameStatics.Register(() => Instance = null);
 
     /// <summary>The wave reached (0 = the first), kept across battles.</summary>
@@ -114,6 +120,12 @@ public sealed class FP_GameManager : Behaviour
 
     public void Pause()
     {
+        // Once the boss is down the victory is on its way; no pause (and no exit) may cut it short.
+        if (isWon)
+        {
+            return;
+        }
+
         ClickSound();
         AdsManager.Instance?.ShowMREC();
         AdsManager.Instance?.ShowInterstitial("WM_Paused", false);
@@ -198,12 +210,28 @@ public sealed class FP_GameManager : Behaviour
         Report("Revived");
     }
 
+    /// <summary>
+    /// Ends the battle as an exit starts the loading screen: enemies hold their fire and the pending steps of
+    /// the coordinator, the screen, the waves and the player's attacks stop, so none of them acts (an ad, a
+    /// spawn, a death) while the next scene loads.
+    /// </summary>
+    public void Leave()
+    {
+        isLeaving = true;
+        isPaused = true;
+        StopAllCoroutines();
+        UI.StopAllCoroutines();
+        enemyWaves.StopAllCoroutines();
+        Player.GetComponent<FP_AttackDamage>()!.StopAllCoroutines();
+    }
+
     public void DamageEffect() => UI.Damage();
 
     public void ClickSound() => SoundManager.instance?.PlaySoundsOneShot("click");
 
     public void LevelComplete()
     {
+        isWon = true;
         Report("Complete");
         UI.EnableControlsCnavas(false, 0.5f);
         ClearPrefs();

@@ -218,6 +218,8 @@ public sealed class FP_UiManager : Behaviour
 
     public void LoadScene(string scene)
     {
+        gm.Leave();
+        Tweens.KillAll(waveInfo);
         loadingScript.gameObject.SetActive(true);
         loadingScript.Scene(scene);
     }
