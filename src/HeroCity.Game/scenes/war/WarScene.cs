@@ -1,7 +1,7 @@
 using System.Numerics;
 using HeroCity.Engine;
-using HeroCity.Game.City;
 using HeroCity.Game.Hero;
+using HeroCity.Game.Sound;
 using HeroCity.Game.War;
 using HeroCity.Kits.Effects;
 
@@ -74,10 +74,9 @@ public static class WarScene
         gm.playerHurt = player.Hurt;
         gm.randomPos = arena.BossPlaces;
 
-        var effects = SoundManager.instance?.Sfx ?? [];
-        gm.hurtFx = [Clip(effects, "impact1"), Clip(effects, "impact2")];
-        gm.DeathFx = Clip(effects, "electriczap");
-        gm.ExplosionSFX = [Clip(effects, "impact2")];
+        gm.hurtFx = WarSounds.Hurt;
+        gm.DeathFx = WarSounds.Death;
+        gm.ExplosionSFX = WarSounds.Explosions;
         var boom = new GameObject("Explosion Source");
         gm.ExplosionSource = boom.AddComponent<AudioSource>();
         gm.ExplosionSource.playOnAwake = false;
@@ -102,12 +101,5 @@ public static class WarScene
         waves.regularWavesBeforeBoss = RegularWaves;
         waves.spawnPoints = arena.SpawnPoints;
         return waves;
-    }
-
-    // The effects the sound player already carries serve the battle's hurt, death and explosion sounds.
-    static AudioClip Clip(AudioClip[] effects, string name)
-    {
-        var index = Array.IndexOf(SoundManager.EffectNames, name);
-        return index >= 0 && index < effects.Length ? effects[index] : new AudioClip(name, new float[1], 22050);
     }
 }
