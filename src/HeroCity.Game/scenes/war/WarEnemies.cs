@@ -35,7 +35,12 @@ public static class WarEnemies
             arm.transform.SetParent(root.transform, false);
             arm.transform.localRotation = Mathq.Euler(0f, 45f + (k * 90f), 0f);
             Primitives.Create(PrimitiveType.Cube, "Strut", Color.Hex("#2E3338"), arm.transform, new Vector3(0f, 0.1f, 0.75f), new Vector3(0.12f, 0.08f, 0.8f));
-            Primitives.Create(PrimitiveType.Cylinder, "Rotor", Color.Hex("#C9D1D9"), arm.transform, new Vector3(0f, 0.2f, 1.15f), new Vector3(0.75f, 0.02f, 0.75f));
+            var rotor = new GameObject("Rotor");
+            rotor.transform.SetParent(arm.transform, false);
+            rotor.transform.localPosition = new Vector3(0f, 0.2f, 1.15f);
+            Primitives.Create(PrimitiveType.Cube, "Blade", Color.Hex("#C9D1D9"), rotor.transform, Vector3.Zero, new Vector3(0.8f, 0.02f, 0.1f));
+            Primitives.Create(PrimitiveType.Cube, "Blade", Color.Hex("#C9D1D9"), rotor.transform, Vector3.Zero, new Vector3(0.1f, 0.02f, 0.8f));
+            rotor.AddComponent<WarRotor>().degreesPerSecond = k % 2 == 0 ? 900f : -900f;
         }
 
         root.AddComponent<SphereCollider>().radius = 0.7f;
