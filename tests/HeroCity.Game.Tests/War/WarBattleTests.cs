@@ -160,6 +160,22 @@ public class WarBattleTests : WarSceneTest
         Assert.Equal(Gm.maxHealth, Gm.currentHealth);
     }
 
+    [Theory]
+    [InlineData("PauseHome", "MainMenu", true)]
+    [InlineData("PauseModes", "ModeSelection", true)]
+    [InlineData("PauseRestart", "WarScene", false)]
+    public void Home_and_modes_keep_the_wave_and_the_charge_for_the_next_battle_restart_clears_them(string exit, string scene, bool kept)
+    {
+        StartBattle(wave: 3, charge: 0.6f);
+        Run(Banner);
+        Press("PauseButton");
+        Press(exit);
+        Run(LoadingScript.AdDelay + (1f / LoadingScript.FillRate) + 1f);
+        Assert.Equal(scene, SceneManager.GetActiveScene().name);
+        Assert.Equal(kept ? 3 : 0, FP_GameManager.CurrentWave);
+        Assert.Equal(kept ? 0.6f : 0f, FP_GameManager.UltimateFillAmount);
+    }
+
     [Fact]
     public void Once_the_boss_is_down_the_pause_waits_for_the_victory()
     {
