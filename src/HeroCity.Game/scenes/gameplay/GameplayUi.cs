@@ -36,7 +36,9 @@ public sealed record GameplayUi(
         var hudCanvas = UiBuild.Canvas("Gameplay HUD", HudSortingOrder);
         var playerCanvas = GameplayHud.Root(hudCanvas);
         var trackPad = GameplayControls.TrackPad(playerCanvas);
+        GameplayMiniMap.Markers(gm, playerCanvas);
         var hud = GameplayHud.Build(gm, playerCanvas);
+        GameplayMiniMap.Build(gm, playerCanvas);
         var controls = GameplayControls.Build(gm, playerCanvas, trackPad);
         var powers = GameplayPowerButtons.Build(gm, playerCanvas);
         var arrival = GameplayArrivalHud.Build(gm, hudCanvas);

@@ -1,0 +1,62 @@
+using System.Numerics;
+using HeroCity.Engine;
+using HeroCity.Game.City;
+using HeroCity.Kits.Hud;
+
+namespace HeroCity.Game.Scenes;
+
+/// <summary>
+/// The city HUD's navigation: the marker layer (objective markers, off-screen arrows with the distance) under the
+/// read-outs, and the round mini-map in the top-right corner under the pause button.
+/// </summary>
+public static class GameplayMiniMap
+{
+    public const float Diameter = 300f;
+
+    /// <summary>Metres between street dots along a street.</summary>
+    const float DotSpacing = 8f;
+
+    /// <summary>The marker layer, filling the hero's HUD; made first, so the read-outs and controls draw over it.</summary>
+    public static HudNavigationSystem Markers(GameManager gm, GameObject playerCanvas)
+    {
+        var layer = UiBuild.Stretched("Markers", playerCanvas.transform.GetComponent<RectTransform>()!);
+        var system = layer.gameObject.AddComponent<HudNavigationSystem>();
+        system.playerCamera = gm.MainPlayerCam.GetComponent<Camera>();
+        system.distanceFrom = gm.Player.transform;
+        return system;
+    }
+
+    public static MiniMap Build(GameManager gm, GameObject playerCanvas)
+    {
+        var root = playerCanvas.transform.GetComponent<RectTransform>()!;
+        var rim = UiBuild.Image("MiniMap", root, new Vector2(1f, 0f), new Vector2(-30f, 170f), new Vector2(Diameter), new Color(1f, 1f, 1f, 0.7f));
+        rim.round = true;
+        rim.raycastTarget = false;
+        var face = UiBuild.Image("Face", rim, new Vector2(0.5f), Vector2.Zero, new Vector2(Diameter - 8f), new Color(0.16f, 0.22f, 0.2f, 0.9f));
+        face.round = true;
+        face.raycastTarget = false;
+        var map = face.gameObject.AddComponent<MiniMap>();
+        map.player = gm.Player.transform;
+        map.view = gm.MainPlayerCam.transform;
+        map.streetPoints = StreetPoints();
+        return map;
+    }
+
+    /// <summary>Dots along every street of the grid, out to the ring street.</summary>
+    public static Vector3[] StreetPoints()
+    {
+        var points = new List<Vector3>();
+        var half = CityLayout.BlocksPerSide * CityLayout.Pitch * 0.5f;
+        for (var k = 0; k <= CityLayout.BlocksPerSide; k++)
+        {
+            var line = (k * CityLayout.Pitch) - half;
+            for (var d = -half; d <= half + 0.01f; d += DotSpacing)
+            {
+                points.Add(new Vector3(line, 0f, d));
+                points.Add(new Vector3(d, 0f, line));
+            }
+        }
+
+        return [.. points];
+    }
+}
