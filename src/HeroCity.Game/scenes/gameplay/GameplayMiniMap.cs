@@ -17,27 +17,26 @@ public static class GameplayMiniMap
     const float DotSpacing = 8f;
 
     /// <summary>The marker layer, filling the hero's HUD; made first, so the read-outs and controls draw over it.</summary>
-    public static HudNavigationSystem Markers(GameManager gm, GameObject playerCanvas)
+    public static HudNavigationSystem Markers(GameObject playerCanvas, Transform hero, Camera view)
     {
-        var layer = UiBuild.Stretched("Markers", playerCanvas.transform.GetComponent<RectTransform>()!);
+        var layer = UiBuild.Stretched("Markers", playerCanvas.transform);
         var system = layer.gameObject.AddComponent<HudNavigationSystem>();
-        system.playerCamera = gm.MainPlayerCam.GetComponent<Camera>();
-        system.distanceFrom = gm.Player.transform;
+        system.playerCamera = view;
+        system.distanceFrom = hero;
         return system;
     }
 
-    public static MiniMap Build(GameManager gm, GameObject playerCanvas)
+    public static MiniMap Build(GameObject playerCanvas, Transform hero, Transform view)
     {
-        var root = playerCanvas.transform.GetComponent<RectTransform>()!;
-        var rim = UiBuild.Image("MiniMap", root, new Vector2(1f, 0f), new Vector2(-30f, 170f), new Vector2(Diameter), new Color(1f, 1f, 1f, 0.7f));
+        var rim = UiBuild.Image("MiniMap", playerCanvas.transform, new Vector2(1f, 0f), new Vector2(-30f, 170f), new Vector2(Diameter), new Color(1f, 1f, 1f, 0.7f));
         rim.round = true;
         rim.raycastTarget = false;
         var face = UiBuild.Image("Face", rim, new Vector2(0.5f), Vector2.Zero, new Vector2(Diameter - 8f), new Color(0.16f, 0.22f, 0.2f, 0.9f));
         face.round = true;
         face.raycastTarget = false;
         var map = face.gameObject.AddComponent<MiniMap>();
-        map.player = gm.Player.transform;
-        map.view = gm.MainPlayerCam.transform;
+        map.player = hero;
+        map.view = view;
         map.streetPoints = StreetPoints();
         return map;
     }

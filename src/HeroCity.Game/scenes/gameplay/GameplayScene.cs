@@ -59,7 +59,7 @@ public static class GameplayScene
         }
         WireBindings(gm, hero);
         gm._loadingScript = LoadingScreens.CreateLoadingScript(showAd: true);
-        GameplayUi.Build(gm, target);
+        GameplayUi.Build(gm, target, (hero.Root.transform, hero.Camera.GetComponent<Camera>()!));
         playerController.ActionButtons = gm.ActionButtons;
     }
 

@@ -16,7 +16,7 @@ public static class WavesMissions
 
     public static readonly Mission[] All =
     [
-        new(new(0f, 0f, 96f), new(0f, 0f, 116f), new(0f, 0f, 30f),
+        new(new(0f, 0f, 96f), new(0f, 0f, 116f), CityLayout.PlayerDefaultPosition,
             [new(-15f, 0f, 95f), new(15f, 0f, 97f), new(-19f, 0f, 98f), new(19f, 0f, 94f)],
             [false, false, false, false]),
         new(new(-96f, 0f, 96f), new(-116f, 0f, 96f), new(-4f, 0f, 90f),
