@@ -28,6 +28,9 @@ public sealed class HudNavigationSystem : Behaviour
 
     public float markerSize { get; set; } = 64f;
 
+    /// <summary>Extra room kept free at the top (reference units), so markers stay clear of the read-outs there.</summary>
+    public float topMargin { get; set; }
+
     /// <summary>Where distances under the markers are measured from (the player); none are shown when empty.</summary>
     [Optional]
     public Transform? distanceFrom { get; set; }
@@ -86,8 +89,10 @@ public sealed class HudNavigationSystem : Behaviour
             return;
         }
 
-        var half = area.size * 0.5f;
-        var centre = area.min + half;
+        var top = MathF.Min(topMargin * scale, area.height * 0.5f);
+        var room = new Rect(area.x, area.y + top, area.width, area.height - top);
+        var half = room.size * 0.5f;
+        var centre = room.min + half;
         var inner = Vector2.Max(half - new Vector2(edgeMargin * scale), Vector2.One);
         Vector2 at;
         var offScreenDirection = Vector2.Zero;

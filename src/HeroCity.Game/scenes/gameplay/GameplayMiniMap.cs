@@ -23,6 +23,9 @@ public static class GameplayMiniMap
         var system = layer.gameObject.AddComponent<HudNavigationSystem>();
         system.playerCamera = view;
         system.distanceFrom = hero;
+
+        // Below the objective pop-up and the wave line, which sit where a far objective's marker would.
+        system.topMargin = 150f;
         return system;
     }
 

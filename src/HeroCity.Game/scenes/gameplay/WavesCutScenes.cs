@@ -27,12 +27,14 @@ public static class WavesCutScenes
         for (var m = 0; m < count; m++)
         {
             var mission = missions[m];
+            // Seen from the way the player came: high and wide over the crossing, then lower and closer.
             var wave = story.enemyWaves[WavesEnemies.GroupOf(m)].transform;
-            var toWave = Mathq.SafeNormalize(Mathq.Flat(wave.position - mission.Objective));
-            var side = Vector3.Cross(Vector3.UnitY, toWave);
+            var back = Mathq.SafeNormalize(Mathq.Flat(mission.Spawn - mission.Objective));
+            var side = Vector3.Cross(Vector3.UnitY, back);
             var opening = Shot($"Opening Shot {m + 1}", root, $"Wave {m + 1}", wave, OpeningSeconds, story.DisableStartCutScene);
-            opening.from = mission.Objective - (toWave * 6f) + (side * 10f) + new Vector3(0f, 14f, 0f);
-            opening.to = mission.Objective - (toWave * 2f) - (side * 6f) + new Vector3(0f, 5f, 0f);
+            opening.lookOffset = Vector3.Zero;
+            opening.from = mission.Objective + (back * 19f) + (side * 6f) + new Vector3(0f, 8f, 0f);
+            opening.to = mission.Objective + (back * 10f) - (side * 3f) + new Vector3(0f, 3.5f, 0f);
             story.startCutScenes[m] = opening.gameObject;
 
             var hostage = story.Hostages[m].transform;
@@ -52,7 +54,7 @@ public static class WavesCutScenes
         go.transform.SetParent(root, false);
         var camera = go.AddComponent<Camera>();
         camera.depth = 20f;
-        camera.fieldOfView = 50f;
+        camera.fieldOfView = 62f;
         camera.farClipPlane = 400f;
         var shot = go.AddComponent<CutScene>();
         shot.lookAt = subject;

@@ -59,7 +59,7 @@ public static class WavesScene
         trigger.AddComponent<InRange>().story = story;
         var ring = Primitives.Create(PrimitiveType.Cylinder, "Ring", ObjectiveColour.WithAlpha(0.55f), trigger.transform, new Vector3(0f, 0.04f, 0f), new Vector3(8f, 0.02f, 8f));
         ring.GetComponent<MeshRenderer>()!.material.emission = ObjectiveColour;
-        var column = Primitives.Create(PrimitiveType.Cylinder, "Light Column", ObjectiveColour.WithAlpha(0.28f), trigger.transform, new Vector3(0f, 20f, 0f), new Vector3(1.6f, 20f, 1.6f));
+        var column = Primitives.Create(PrimitiveType.Cylinder, "Light Column", ObjectiveColour.WithAlpha(0.45f), trigger.transform, new Vector3(0f, 20f, 0f), new Vector3(1.6f, 20f, 1.6f));
         column.GetComponent<MeshRenderer>()!.material.emission = ObjectiveColour;
         trigger.SetActive(false);
 
