@@ -7,11 +7,11 @@ namespace HeroCity.Game.Scenes;
 
 /// <summary>
 /// The city HUD's navigation: the marker layer (objective markers, off-screen arrows with the distance) under the
-/// read-outs, and the round mini-map in the top-right corner under the pause button.
+/// read-outs, and the round mini-map on the left between the health bar and the movement stick (the power fan fills the right).
 /// </summary>
 public static class GameplayMiniMap
 {
-    public const float Diameter = 300f;
+    public const float Diameter = 280f;
 
     /// <summary>Metres between street dots along a street.</summary>
     const float DotSpacing = 8f;
@@ -31,7 +31,7 @@ public static class GameplayMiniMap
 
     public static MiniMap Build(GameObject playerCanvas, Transform hero, Transform view)
     {
-        var rim = UiBuild.Image("MiniMap", playerCanvas.transform, new Vector2(1f, 0f), new Vector2(-30f, 170f), new Vector2(Diameter), new Color(1f, 1f, 1f, 0.7f));
+        var rim = UiBuild.Image("MiniMap", playerCanvas.transform, Vector2.Zero, new Vector2(40f, 350f), new Vector2(Diameter), new Color(1f, 1f, 1f, 0.7f));
         rim.round = true;
         rim.raycastTarget = false;
         var face = UiBuild.Image("Face", rim, new Vector2(0.5f), Vector2.Zero, new Vector2(Diameter - 8f), new Color(0.16f, 0.22f, 0.2f, 0.9f));
