@@ -172,7 +172,15 @@ public class StoryPlayTests : GameplaySceneTest
 
         // No next objective: the victory 7 s after the last rescue writes the unlocks and starts the story over.
         var rescuedAt = Time.time;
-        Assert.True(RunUntil(() => City._successPanel.activeInHierarchy, 8f), "no victory");
+        var adNotice = false;
+        bool Won()
+        {
+            adNotice |= City.loadAdPanel.activeSelf;
+            return City._successPanel.activeInHierarchy;
+        }
+
+        Assert.True(RunUntil(Won, 8f), "no victory");
+        Assert.False(adNotice, "the last rescue's ad notice came up at the victory");
         Assert.InRange(Time.time - rescuedAt, 6.9f, 7.1f);
         Assert.NotEqual(StoryManager.NextObjectiveText, City.ObjectiveText.text);
         Assert.Equal(StoryManager.StoryCompletePlacement, AnalyticsManager.PlacementName);

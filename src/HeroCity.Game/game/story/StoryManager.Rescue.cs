@@ -114,7 +114,9 @@ public sealed partial class StoryManager
     IEnumerator PostRescueAd()
     {
         yield return AdWait;
-        if (won)
+
+        // The last rescue's check falls in the very frame the victory begins; the victory brings its own ad.
+        if (won || Mission >= MissionCount)
         {
             yield break;
         }
