@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.Enemies;
 using HeroCity.Game.Story;
 using HeroCity.Kits.Hud;
 
@@ -55,6 +56,12 @@ public static class WavesEnemies
             enemy.transform.SetParent(group.transform, false);
             enemy.transform.position = at[i] + new Vector3(0f, 0.05f, 0f);
             enemy.transform.rotation = Mathq.LookRotation(Mathq.Flat(facing - at[i]));
+
+            // A wave hunts the hero anywhere round its crossing: the fight is why the player came.
+            var brain = enemy.GetComponent<MeleeEnemy>()!;
+            brain.detectionRange = 45f;
+            brain.fieldOfView = 360f;
+            brain.loseTargetRange = 90f;
             var marker = enemy.AddComponent<HudNavigationElement>();
             marker.color = MarkerColour;
             marker.heightOffset = big[i] ? 4.4f : 2.6f;
