@@ -4,7 +4,7 @@ using HeroCity.Game.Frontend;
 using HeroCity.Game.Story;
 using HeroCity.Kits.Hud;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The story's missions, loaded on top of the city in story mode: the story controller, the four objectives with

@@ -4,7 +4,7 @@ using HeroCity.Game.City;
 using HeroCity.Game.Garage;
 using HeroCity.Game.Traffic;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Garage;
 
 /// <summary>
 /// "Showroom", reached from the garage: the city's cars on a turntable, one at a time, with their lock flags, the
@@ -14,6 +14,9 @@ public static class ShowroomScene
 {
     public const string Name = "Showroom";
     public const int BuildIndex = 120;
+
+    /// <summary>How many cars stand in the showroom (--mode N shows car N).</summary>
+    public static int CarCount => Vehicles.Length;
 
     static readonly Color Card = new(0.086f, 0.137f, 0.247f, 0.92f);
     static readonly Color Plate = new(0.05f, 0.07f, 0.16f, 0.78f);
