@@ -4,7 +4,7 @@ using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
 using HeroCity.Game.Frontend;
 using HeroCity.Game.Monetization.Analytics;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.Gameplay;
 using HeroCity.Game.Story;
 using HeroCity.Game.Tests.Gameplay;
 

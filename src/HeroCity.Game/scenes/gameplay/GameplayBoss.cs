@@ -1,11 +1,12 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.Scenes.City;
 using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
 using HeroCity.Kits.Effects;
 using HeroCity.Kits.Hud;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The open world's stone-throwing boss: a giant red-banded toilet on a plinth in the park south-west of the centre,

@@ -1,9 +1,10 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.Scenes.City;
 using HeroCity.Game.City;
 using HeroCity.Kits.Hud;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The city HUD's navigation: the marker layer (objective markers, off-screen arrows with the distance) under the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>A round steel cage (floor, roof and bars) a standing hostage fits in.</summary>
 public static class HostageCage

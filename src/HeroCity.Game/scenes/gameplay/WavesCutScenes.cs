@@ -2,9 +2,9 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.Story;
 using HeroCity.Kits.Hud;
-using static HeroCity.Game.Scenes.GameplayUiStyle;
+using static HeroCity.Game.Scenes.Gameplay.GameplayUiStyle;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The story's cut-scenes, each a camera shot of its own between black bars with a caption and a skip button:

@@ -1,10 +1,11 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.Scenes.City;
 using HeroCity.Game.Enemies;
 using HeroCity.Game.Story;
 using HeroCity.Kits.Hud;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The story's six enemy groups, hidden until their wave: waves 1–4 round their objectives with a marker on each

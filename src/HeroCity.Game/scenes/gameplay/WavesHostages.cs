@@ -1,11 +1,12 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.Scenes.City;
 using HeroCity.Game.Story;
 using HeroCity.Kits.Effects;
 using HeroCity.Kits.Hud;
 using HeroCity.Kits.Models;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The four hostages, each in a cage up the street beyond its objective, facing the fight, with its agent (off until

@@ -1,6 +1,7 @@
 using System.Numerics;
+using HeroCity.Game.Scenes.City;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Where the four missions happen: each objective on a street crossing clear of the traffic loops, its wave in the

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.Scenes.City;
 using HeroCity.Game.Frontend;
 using HeroCity.Game.Story;
 using HeroCity.Kits.Hud;

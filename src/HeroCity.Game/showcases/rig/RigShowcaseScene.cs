@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.Gameplay;
 using HeroCity.Kits.Models;
 using HeroCity.Kits.Rigs;
 
