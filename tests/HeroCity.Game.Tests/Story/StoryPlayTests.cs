@@ -213,6 +213,21 @@ public class StoryPlayTests : GameplaySceneTest
     }
 
     [Fact]
+    public void A_play_stopped_between_the_last_rescue_and_the_victory_keeps_the_victory_and_starts_the_story_over()
+    {
+        StoryManager.Mission = 4;
+        StoryManager.TotalRescued = 4;
+        var city = StartRun(mode: 0, launches: 1);
+        Run(Frame * 2);
+
+        Assert.Equal((0, 0, 1), (StoryManager.Mission, StoryManager.TotalRescued, StoryManager.LevelComplete));
+        Assert.True(ModeManager.OpenWorldModeOpen && ModeManager.SkibidiModeOpen);
+        Assert.True(Story.pointer[0].enabled);
+        Assert.All(Story.Hostages, h => Assert.True(h.activeSelf));
+        Assert.True(Vector3.Distance(city.playerDefaultPos.position, city.Player.transform.position) < 0.5f);
+    }
+
+    [Fact]
     public void After_a_won_story_the_next_play_starts_at_the_default_position()
     {
         StoryManager.LevelComplete = 1;

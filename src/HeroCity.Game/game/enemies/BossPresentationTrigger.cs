@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.City;
 
 namespace HeroCity.Game.Enemies;
 
@@ -14,7 +15,7 @@ public sealed class BossPresentationTrigger : Behaviour
 
     protected override void Update()
     {
-        var city = City.GameManager.instance;
+        var city = GameManager.instance;
         if (shown || city == null || !city.PlayerLanded || Vector3.Distance(transform.position, player.position) >= distance)
         {
             return;

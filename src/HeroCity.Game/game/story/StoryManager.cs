@@ -91,6 +91,12 @@ public sealed partial class StoryManager : Behaviour
             Complete();
         }
 
+        // Hostages freed in an earlier play are home already.
+        for (var i = 0; i < TotalRescued && i < Hostages.Length; i++)
+        {
+            Hostages[i].SetActive(false);
+        }
+
         if (PrefData.GetGameLaunch() != 0)
         {
             Resume();

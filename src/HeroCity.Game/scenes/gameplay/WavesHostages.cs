@@ -10,7 +10,7 @@ namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The four hostages, each in a cage up the street beyond its objective, facing the fight, with its agent (off until
-/// freed), its animator, and the confetti of its rescue. Hostages already freed stay away on a resumed play.
+/// freed), its animator, and the confetti of its rescue.
 /// </summary>
 public static class WavesHostages
 {
@@ -25,7 +25,6 @@ public static class WavesHostages
         story.hostageAnim = new Animator[count];
         story.cage = new GameObject[count];
         story.confetti = new GameObject[count];
-        var rescued = StoryManager.TotalRescued;
         for (var m = 0; m < count; m++)
         {
             var mission = missions[m];
@@ -48,7 +47,6 @@ public static class WavesHostages
             story.HostagesAgent[m] = agent;
             story.hostageAnim[m] = person.GetComponent<Animator>()!;
             story.confetti[m] = confetti;
-            place.SetActive(m >= rescued);
         }
     }
 }
