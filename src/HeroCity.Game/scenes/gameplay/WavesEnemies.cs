@@ -4,6 +4,7 @@ using HeroCity.Game.Scenes.City;
 using HeroCity.Game.Enemies;
 using HeroCity.Game.Story;
 using HeroCity.Kits.Hud;
+using HeroCity.Kits.ThirdPerson;
 
 namespace HeroCity.Game.Scenes.Gameplay;
 
@@ -14,6 +15,9 @@ namespace HeroCity.Game.Scenes.Gameplay;
 public static class WavesEnemies
 {
     public static readonly Color MarkerColour = Color.Hex("#FF4D4D");
+
+    public const float BigHealth = 200f;
+    public const float BigDamage = 14f;
 
     public static void Build(StoryManager story, Transform root)
     {
@@ -63,6 +67,12 @@ public static class WavesEnemies
             brain.detectionRange = 45f;
             brain.fieldOfView = 360f;
             brain.loseTargetRange = 90f;
+            if (big[i])
+            {
+                // A wave's big enemy is a tough fighter, not the open world's boss: a punch fight can still win it.
+                enemy.GetComponent<Health>()!.maxHealth = BigHealth;
+                brain.attackDamage = BigDamage;
+            }
             var marker = enemy.AddComponent<HudNavigationElement>();
             marker.color = MarkerColour;
             marker.heightOffset = big[i] ? 4.4f : 2.6f;
