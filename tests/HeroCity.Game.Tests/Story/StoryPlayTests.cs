@@ -190,6 +190,43 @@ public class StoryPlayTests : GameplaySceneTest
     }
 
     [Fact]
+    public void A_new_player_who_walks_after_the_marker_from_the_landing_reaches_the_first_fight_and_its_enemies_come()
+    {
+        var city = StartRun(mode: 0, launches: 0);
+        UiTest.ClickButton("JumpOutButton");
+        Assert.True(RunUntil(() => city.PlayerLanded, 60f), "the hero never landed");
+        var marker = Story.pointer[0];
+
+        // Forward, and a step to the side whenever the marker drifts off the middle of the screen.
+        keys.Press(KeyCode.W);
+        bool Arrived()
+        {
+            var x = marker.markerShown ? marker.markerPosition.X : 960f;
+            Steer(KeyCode.A, x < 900f);
+            Steer(KeyCode.D, x > 1020f);
+            return City.cutScenePlaying;
+        }
+
+        Assert.True(RunUntil(Arrived, 40f), "walking after the marker never reached the objective");
+        keys.ReleaseAll();
+        Assert.True(RunUntil(() => !City.cutScenePlaying, WavesCutScenes.OpeningSeconds + 0.5f));
+        var hero = City.Player.transform;
+        Assert.True(RunUntil(() => LivingEnemies().Any(e => Vector3.Distance(e.transform.position, hero.position) < 3f), 10f), "the wave did not come for the hero");
+    }
+
+    void Steer(KeyCode key, bool held)
+    {
+        if (held)
+        {
+            keys.Press(key);
+        }
+        else
+        {
+            keys.Release(key);
+        }
+    }
+
+    [Fact]
     public void A_resumed_play_from_the_third_mission_starts_at_its_spawn_with_the_earned_powers()
     {
         StoryManager.Mission = 2;
