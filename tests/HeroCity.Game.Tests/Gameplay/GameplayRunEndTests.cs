@@ -149,7 +149,7 @@ public class GameplayRunEndTests : GameplaySceneTest
         KillEnemies(3);
         Assert.Equal(coins + 30, PrefData.GetCoins());
         Assert.Equal((total + 3).ToString(), city.TotalEnemysKilled.text);
-        Assert.Equal("2", city.EnemysKilled.text);
+        Assert.Equal("3", city.EnemysKilled.text);
 
         KillEnemies(3);
         Run(6f);

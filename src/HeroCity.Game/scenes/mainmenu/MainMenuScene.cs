@@ -125,6 +125,7 @@ public static class MainMenuScene
         var coins = Label("CoinsText", pill, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(200f, 80f), "0", 52, Color.white, bold: true);
         coins.alignment = TextAnchor.MiddleLeft;
         menu.CoinsText = coins;
+        pill.gameObject.AddComponent<CoinCounter>().counter = coins;
 
         var free = UiBuild.Button("FreeCoins", canvas, new Vector2(0f, 0f), new Vector2(395f, 36f), new Vector2(370f, 100f), Green, menu.OpenCoinPanel);
         ((Image)free.targetGraphic!).cornerRadius = 50f;
