@@ -95,17 +95,6 @@ public abstract class GameplaySceneTest : GameTest
 
     protected static void RunUntilLoaded() => Run(LoadingScript.AdDelay + (1f / LoadingScript.FillRate) + 1f);
 
-    /// <summary>Puts <paramref name="body"/> at <paramref name="at"/> at rest.</summary>
-    protected static void Teleport(GameObject body, System.Numerics.Vector3 at)
-    {
-        body.transform.position = at;
-        if (body.GetComponent<Rigidbody>() is { } rb)
-        {
-            rb.position = at;
-            rb.velocity = System.Numerics.Vector3.Zero;
-        }
-    }
-
     /// <summary>The living enemies in the city.</summary>
     protected static MeleeEnemy[] LivingEnemies() => [.. Object.FindObjectsOfType<MeleeEnemy>().Where(e => !e.isDead)];
 

@@ -93,7 +93,7 @@ public sealed partial class StoryManager
     void Reward(int n)
     {
         var (_, coins, power) = Rewards[n - 1];
-        City.Coins.text = PrefData.SetCoins(coins, true).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        PrefData.SetCoins(coins, true);
         StartCoroutine(PostRescueAd());
         Report(n + "HostageRescued");
         if (n < MissionCount)
