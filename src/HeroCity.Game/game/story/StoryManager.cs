@@ -76,10 +76,8 @@ public sealed partial class StoryManager : Behaviour
     public GameObject[] cage = [];
     public GameObject[] confetti = [];
 
+    // The victory has begun: the post-rescue ad stands down.
     bool won;
-
-    /// <summary>The victory has begun.</summary>
-    public bool isWon => won;
 
     static GameManager City => GameManager.instance;
 

@@ -31,8 +31,7 @@ public static class GameplayBoss
         boss.transform.position = Position;
         var figure = ToiletFigure.Build("Boss Figure", boss.transform, Color.Hex("#7BC043"), Color.Hex("#FFE14D"), Color.Hex("#E02424"));
         figure.transform.localScale = new Vector3(Scale);
-        var shadow = Primitives.Create(PrimitiveType.Cylinder, "Shadow", new Color(0f, 0f, 0f, 0.35f), boss.transform, new Vector3(0f, 0.03f, 0f), new Vector3(4f, 0.01f, 4f));
-        shadow.name = "Shadow";
+        Primitives.Create(PrimitiveType.Cylinder, "Shadow", new Color(0f, 0f, 0f, 0.35f), boss.transform, new Vector3(0f, 0.03f, 0f), new Vector3(4f, 0.01f, 4f));
 
         var manager = boss.AddComponent<BossManager>();
         manager.player = gm.Player;
