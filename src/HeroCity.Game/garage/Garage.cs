@@ -543,6 +543,9 @@ public sealed class Garage : Behaviour
         currentCash = PrefData.SetCoins(amount, true);
         ShowCash();
         watchVideoPanel.SetActive(false);
+
+        // The offer that showed the medium rectangle is gone: so is the ad.
+        HideBigBanner();
     }
 
     /// <summary>Closes the watch-video offer without watching.</summary>
