@@ -114,6 +114,13 @@ public sealed class RemoteConfigSource
                 string.Format(CultureInfo.InvariantCulture, "Configuration '{0}' is not valid JSON: {1}", origin, e.Message),
                 e);
         }
+        catch (ArgumentException e)
+        {
+            // Text holding half a character cannot even be handed to the parser.
+            throw new RemoteConfigSourceException(
+                string.Format(CultureInfo.InvariantCulture, "Configuration '{0}' is not valid text.", origin),
+                e);
+        }
     }
 
     // Text with half a character ("\ud800") cannot be handed out; the key is left out and named, so its default holds.

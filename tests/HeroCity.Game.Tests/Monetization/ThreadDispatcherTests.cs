@@ -71,6 +71,57 @@ public class ThreadDispatcherTests : MonetizationTest
     }
 
     [Fact]
+    public void A_flood_from_eight_threads_while_frames_run_keeps_each_threads_order_and_runs_each_callback_once()
+    {
+        CreateFacade();
+        var mainThread = Environment.CurrentManagedThreadId;
+        const int threads = 8;
+        const int perThread = 100_000;
+        var next = new int[threads];
+        var misordered = 0;
+        var offMain = 0;
+        using var start = new Barrier(threads + 1);
+        var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
+        {
+            start.SignalAndWait();
+            for (var i = 0; i < perThread; i++)
+            {
+                var n = i;
+                ThreadDispatcher.Enqueue(() =>
+                {
+                    // Runs only on the main loop, so plain counters are safe here.
+                    if (next[t] != n)
+                    {
+                        misordered++;
+                    }
+
+                    next[t] = n + 1;
+                    if (Environment.CurrentManagedThreadId != mainThread)
+                    {
+                        offMain++;
+                    }
+                });
+            }
+        })).ToArray();
+        foreach (var w in workers)
+        {
+            w.Start();
+        }
+
+        start.SignalAndWait();
+        while (workers.Any(w => w.IsAlive))
+        {
+            EngineLoop.Step(1);
+        }
+
+        EngineLoop.Step(1);
+        Assert.All(next, n => Assert.Equal(perThread, n));
+        Assert.Equal(0, misordered);
+        Assert.Equal(0, offMain);
+        Assert.Equal(0, ThreadDispatcher.PendingCount);
+    }
+
+    [Fact]
     public void Reports_arriving_while_frames_run_are_all_handled_within_a_pass_of_their_arrival()
     {
         CreateFacade();

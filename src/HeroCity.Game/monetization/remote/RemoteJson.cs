@@ -30,8 +30,9 @@ public static class RemoteJson
             using var members = document.RootElement.EnumerateObject();
             return !members.MoveNext();
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
+            // Not JSON, or text with half a character in it: something was served, and the parser will refuse it.
             return false;
         }
     }
