@@ -1,0 +1,88 @@
+using HeroCity.Engine;
+using HeroCity.Game.Monetization.Ads;
+using HeroCity.Game.Run;
+using HeroCity.Game.Tests.Monetization;
+
+namespace HeroCity.Game.Tests.PlayThrough;
+
+/// <summary>
+/// A player at the real game from the start-up scene on a fresh data folder: only what the screen offers is
+/// touched (buttons found by the words on them, keys, the pointer). The ad networks fill and reward every request.
+/// </summary>
+public abstract class PlayThroughTest : GameTest
+{
+    public const float Frame = 1f / 30f;
+
+    readonly DirectoryInfo data = Directory.CreateTempSubdirectory("herocity-play-");
+    readonly ScriptedAdNetwork network = new() { InterstitialLoaded = true, RewardedLoaded = true };
+
+    protected PlayThroughTest() => Launch();
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        data.Delete(recursive: true);
+    }
+
+    protected static TestInput Keys => Input.Source as TestInput ?? TestInput.Install();
+
+    protected static string Active => SceneManager.GetActiveScene().name;
+
+    /// <summary>Starts the game as a player does: the start-up scene, on this test's folder.</summary>
+    protected void Launch()
+    {
+        Runtime.RethrowCallbackExceptions = true;
+        PlayerPrefs.Open(data.FullName);
+        LinkOpener.Override = _ => true;
+        TestInput.Install();
+        Bootstrap.Start();
+        AdsManager.Instance!.AdmobNetwork = null;
+        AdsManager.Instance.AppLovinNetwork = network;
+        EngineLoop.Step(2, Frame);
+    }
+
+    /// <summary>Quits through the game's own quit (which saves) and starts it again on the same folder.</summary>
+    protected void Relaunch()
+    {
+        Application.Quit();
+        EngineLoop.Step(1, Frame);
+        Assert.True(Application.hasQuit);
+        EngineReset.ResetAll();
+        ParkedServices.Install();
+        Launch();
+    }
+
+    protected static void Run(float seconds) => EngineLoop.Advance(seconds, Frame);
+
+    protected static bool RunUntil(Func<bool> condition, float limit) => Frames.RunUntil(condition, limit, Frame);
+
+    /// <summary>Runs until the scene of that name is the active one, through whatever loading screen leads there.</summary>
+    protected static void ArriveAt(string scene, float limit = 20f) =>
+        Assert.True(RunUntil(() => Active == scene, limit), $"still in {Active}, not {scene}; on screen: {OnScreen()}");
+
+    /// <summary>Clicks the button showing <paramref name="label"/> (its own words, ignoring case and the key badge).</summary>
+    protected static void Click(string label)
+    {
+        Button? found = null;
+        Assert.True(RunUntil(() => (found = ButtonShowing(label)) is not null, 5f), $"no button shows \"{label}\"; on screen: {OnScreen()}");
+        UiTest.Click(found!.gameObject);
+    }
+
+    protected static bool Shows(string label) => ButtonShowing(label) is not null;
+
+    static Button? ButtonShowing(string label) =>
+        Object.FindObjectsOfType<Button>().FirstOrDefault(b => UiTest.WhyNotClickable(b.gameObject) is null && Labels(b).Any(t => t.Equals(label, StringComparison.OrdinalIgnoreCase)));
+
+    static IEnumerable<string> Labels(Button b) => b.GetComponentsInChildren<Text>().Select(t => t.text.Trim());
+
+    /// <summary>What the player could click now, by the words on it.</summary>
+    protected static string OnScreen() =>
+        string.Join(" | ", Object.FindObjectsOfType<Button>().Where(b => UiTest.WhyNotClickable(b.gameObject) is null).Select(b => $"{b.name}: {string.Join("/", Labels(b))}"));
+
+    /// <summary>From the first launch to the main menu: the policy is accepted and the splash runs out.</summary>
+    protected static void AcceptPolicyToMenu()
+    {
+        Click("Accept");
+        ArriveAt("MainMenu");
+    }
+}
