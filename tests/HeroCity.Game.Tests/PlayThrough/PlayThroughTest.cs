@@ -85,4 +85,13 @@ public abstract class PlayThroughTest : GameTest
         Click("Accept");
         ArriveAt("MainMenu");
     }
+
+    /// <summary>From the main menu: Play into the garage, Play again into the mode selection.</summary>
+    protected static void ThroughGarageToModes()
+    {
+        Click("Play");
+        ArriveAt("CharaterSelection");
+        Click("Play");
+        ArriveAt("ModeSelection");
+    }
 }
