@@ -24,7 +24,7 @@ public static class BenchRunner
                     i++;
                     break;
                 case "--help":
-                    Console.WriteLine("usage: HeroCity.Bench [--warmup SECONDS] [--frames N] [engine] [playground] [city] [startup]...");
+                    Console.WriteLine("usage: HeroCity.Bench [--warmup SECONDS] [--frames N] [engine] [playground] [city] [city8] [longplay] [startup]...");
                     return 0;
                 default:
                     if (args[i].StartsWith("--", StringComparison.Ordinal))
@@ -62,6 +62,22 @@ public static class BenchRunner
             }
         }
 
+        if (only.Count == 0 || only.Contains("city8"))
+        {
+            foreach (var line in CityBench.Run8(warmup, frames))
+            {
+                Console.WriteLine(line);
+            }
+        }
+
+        if (only.Count == 0 || only.Contains("longplay"))
+        {
+            foreach (var line in CityBench.LongPlay())
+            {
+                Console.WriteLine(line);
+            }
+        }
+
         if (only.Count == 0 || only.Contains("startup"))
         {
             foreach (var line in StartupBench.Run())
@@ -76,6 +92,13 @@ public static class BenchRunner
     /// <summary>One result line in the project's benchmark format.</summary>
     public static string Result(string bench, string metric, double value, string unit) =>
         string.Create(CultureInfo.InvariantCulture, $"{{\"bench\":\"{bench}\",\"metric\":\"{metric}\",\"value\":{Math.Round(value, 4)},\"unit\":\"{unit}\"}}");
+
+    /// <summary>The process's peak resident memory so far, as one result line of <paramref name="bench"/>.</summary>
+    public static string PeakMemory(string bench)
+    {
+        using var self = Process.GetCurrentProcess();
+        return Result(bench, "peak_memory_mb", self.PeakWorkingSet64 / (1024.0 * 1024.0), "MiB");
+    }
 
     public static double Percentile(double[] sorted, double p) => sorted[Math.Clamp((int)Math.Round(p * (sorted.Length - 1)), 0, sorted.Length - 1)];
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
@@ -13,34 +14,84 @@ namespace HeroCity.Bench;
 /// The city's cost per frame in open world at steady state: a returning player on the street walking a wide
 /// circle, the population keeper's enemies and the spawn-point slots filled and chasing, the traffic on its
 /// three roads; physics, navigation, animators, rigs and the controller included, drawing left out.
+/// <c>city8</c> runs the same with eight times the crowd; <c>longplay</c> plays two hours of game time unpaced
+/// and reports the last ten minutes, where stranded enemies and slow replans would show.
 /// </summary>
 public static class CityBench
 {
-    public static IEnumerable<string> Run(double warmupSeconds, int frames)
+    const double LongPlaySeconds = 2 * 60 * 60;
+    const double LastStretchSeconds = 10 * 60;
+
+    public static IEnumerable<string> Run(double warmupSeconds, int frames) => Crowd("city", 1, warmupSeconds, frames);
+
+    public static IEnumerable<string> Run8(double warmupSeconds, int frames) => Crowd("city8", 8, warmupSeconds, frames);
+
+    static IEnumerable<string> Crowd(string bench, int scale, double warmupSeconds, int frames)
+    {
+        var hero = Load(scale);
+        var (times, bytesPerFrame) = FrameSampler.Measure(warmupSeconds, frames);
+        var enemies = Object.FindObjectsOfType<MeleeEnemy>().Length;
+        var cars = Object.FindObjectsOfType<NpcVehicleController>().Length;
+        var chasing = Object.FindObjectsOfType<MeleeEnemy>().Count(e => e.currentTarget == hero);
+        foreach (var line in FrameSampler.Results(bench, times, bytesPerFrame))
+        {
+            yield return line;
+        }
+
+        yield return BenchRunner.Result(bench, "enemies", enemies, "count");
+        yield return BenchRunner.Result(bench, "enemies_chasing", chasing, "count");
+        yield return BenchRunner.Result(bench, "cars", cars, "count");
+        yield return BenchRunner.PeakMemory(bench);
+        EngineReset.ResetAll();
+    }
+
+    public static IEnumerable<string> LongPlay()
+    {
+        Load(1);
+        var total = (int)(LongPlaySeconds / FrameSampler.Delta);
+        var last = new double[(int)(LastStretchSeconds / FrameSampler.Delta)];
+        var firstOfLast = total - last.Length;
+        for (var i = 0; i < total; i++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            EngineLoop.Tick(FrameSampler.Delta);
+            if (i >= firstOfLast)
+            {
+                last[i - firstOfLast] = BenchRunner.Seconds(Stopwatch.GetTimestamp() - t0) * 1000.0;
+            }
+        }
+
+        Array.Sort(last);
+        yield return BenchRunner.Result("longplay", "sim_ms_median_last10min", BenchRunner.Percentile(last, 0.5), "ms");
+        yield return BenchRunner.Result("longplay", "sim_ms_p95_last10min", BenchRunner.Percentile(last, 0.95), "ms");
+        yield return BenchRunner.Result("longplay", "enemies", Object.FindObjectsOfType<MeleeEnemy>().Length, "count");
+        yield return BenchRunner.PeakMemory("longplay");
+        EngineReset.ResetAll();
+    }
+
+    /// <summary>Open world for a returning player, the crowd (enemies and cars) <paramref name="scale"/> times its size; the hero's transform.</summary>
+    static Transform Load(int scale)
     {
         EngineReset.ResetAll();
         GameScenes.Register();
         PlayerPrefs.SetInt(PrefData.GameLaunch, 1);
         ModeManager.ModeIndex = 1;
         SceneManager.LoadNow(GameplayScene.Name);
+
+        // Built and awake but not started yet: the keepers size their crowds in Start.
+        if (scale > 1)
+        {
+            var slots = Object.FindObjectOfType<NavMeshTrigger>()!.LimitOfEnemy;
+            var population = PopulationSystem.instance!;
+            population.populationSize = ((slots + population.populationSize) * scale) - slots;
+            VehicleSpawner._Instance!.numberOfVehicles *= scale;
+        }
+
         var keys = TestInput.Install();
         keys.SetAxis(GamepadAxis.LeftY, 0.5f);
         keys.SetAxis(GamepadAxis.RightX, 0.15f);
         var hero = Object.FindObjectOfType<PlayerController>()!.thirdPersonController;
         hero.health.isImmortal = true;
-
-        var (times, bytesPerFrame) = FrameSampler.Measure(warmupSeconds, frames);
-        var enemies = Object.FindObjectsOfType<MeleeEnemy>().Length;
-        var cars = Object.FindObjectsOfType<NpcVehicleController>().Length;
-        var chasing = Object.FindObjectsOfType<MeleeEnemy>().Count(e => e.currentTarget == hero.transform);
-        foreach (var line in FrameSampler.Results("city", times, bytesPerFrame))
-        {
-            yield return line;
-        }
-
-        yield return BenchRunner.Result("city", "enemies", enemies, "count");
-        yield return BenchRunner.Result("city", "enemies_chasing", chasing, "count");
-        yield return BenchRunner.Result("city", "cars", cars, "count");
-        EngineReset.ResetAll();
+        return hero.transform;
     }
 }
