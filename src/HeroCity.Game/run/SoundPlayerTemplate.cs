@@ -8,7 +8,6 @@ namespace HeroCity.Game.Run;
 public static class SoundPlayerTemplate
 {
     // Synthesis takes a moment; the clips never change, so one set serves every run and test.
-    static readonly Lazy<AudioClip[]> musics = new(GameAudio.CreateMusic);
     static readonly Lazy<AudioClip[]> effects = new(GameAudio.CreateEffects);
 
     public static readonly Template Template = new("SoundManager", Build);
@@ -25,7 +24,7 @@ public static class SoundPlayerTemplate
         var player = go.AddComponent<SoundManager>();
         player.Music = music;
         player.Sound = sound;
-        player.Musics = musics.Value;
+        player.Musics = GameMusic.Ready ?? [];
         player.Sfx = effects.Value;
         return go;
     }

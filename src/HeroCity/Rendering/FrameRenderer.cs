@@ -64,6 +64,7 @@ internal sealed class FrameRenderer : IDisposable
         toast.Draw(width, height);
         consentForm.Draw(width, height);
         meshes.EndFrame();
+        scene.Textures.PaintNext();
     }
 
     void DrawScaled(Camera camera, int width, int height)

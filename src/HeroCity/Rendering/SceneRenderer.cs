@@ -39,6 +39,9 @@ internal sealed class SceneRenderer : IDisposable
         material.Shader = shader.Shader;
     }
 
+    /// <summary>The procedural textures, painted a piece a frame after the first.</summary>
+    public ProceduralTextures Textures => textures;
+
     /// <summary>Objects drawn in the last frame (for benchmarks and tests).</summary>
     public int DrawnCount { get; private set; }
 
