@@ -21,6 +21,7 @@ public static class CityBench
 {
     const double LongPlaySeconds = 2 * 60 * 60;
     const double LastStretchSeconds = 10 * 60;
+    const float StrayLimit = 80f;
 
     public static IEnumerable<string> Run(double warmupSeconds, int frames) => Crowd("city", 1, warmupSeconds, frames);
 
@@ -47,7 +48,8 @@ public static class CityBench
 
     public static IEnumerable<string> LongPlay()
     {
-        Load(1);
+        var hero = Load(1);
+        var start = hero.position;
         var total = (int)(LongPlaySeconds / FrameSampler.Delta);
         var last = new double[(int)(LastStretchSeconds / FrameSampler.Delta)];
         var firstOfLast = total - last.Length;
@@ -55,6 +57,12 @@ public static class CityBench
         {
             var t0 = Stopwatch.GetTimestamp();
             EngineLoop.Tick(FrameSampler.Delta);
+            // The walking circle drifts; once a game minute a hero far out of town is put back, as the river ends a run.
+            if (i % 3600 == 0 && Mathq.Flat(hero.position - start).Length() > StrayLimit)
+            {
+                hero.position = start;
+            }
+
             if (i >= firstOfLast)
             {
                 last[i - firstOfLast] = BenchRunner.Seconds(Stopwatch.GetTimestamp() - t0) * 1000.0;
@@ -65,6 +73,7 @@ public static class CityBench
         yield return BenchRunner.Result("longplay", "sim_ms_median_last10min", BenchRunner.Percentile(last, 0.5), "ms");
         yield return BenchRunner.Result("longplay", "sim_ms_p95_last10min", BenchRunner.Percentile(last, 0.95), "ms");
         yield return BenchRunner.Result("longplay", "enemies", Object.FindObjectsOfType<MeleeEnemy>().Length, "count");
+        yield return BenchRunner.Result("longplay", "time_scale_at_end", Time.timeScale, "ratio");
         yield return BenchRunner.PeakMemory("longplay");
         EngineReset.ResetAll();
     }

@@ -1,5 +1,6 @@
 using HeroCity.App.Audio;
 using HeroCity.Engine;
+using HeroCity.Game.Frontend;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -36,7 +37,9 @@ internal sealed class DesktopHost
         }
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Multisampling belongs to the window and cannot change later: the saved graphics choice decides it.
+        var multisampled = GraphicsQuality.WantsMultisampling();
+        SetConfigFlags(ConfigFlags.ResizableWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));
         InitWindow(1280, 720, "HeroCity");
         DisplayProbe.Release();
         if (!IsWindowReady())
