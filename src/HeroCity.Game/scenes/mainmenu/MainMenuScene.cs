@@ -158,7 +158,7 @@ public static class MainMenuScene
 
     static GameObject SettingsPanel(MenuController menu)
     {
-        var (root, card) = Panel("SettingPanel", PanelOrder, new Vector2(1000f, 900f), "Settings");
+        var (root, card) = Panel("SettingPanel", PanelOrder, new Vector2(1000f, 920f), "Settings");
         CloseButton("CloseSettings", card, menu.CloseSettingPanel);
 
         menu.SoundImage = Switch("SoundSwitch", card, new Vector2(-190f, 150f), "Sound", menu.SoundStateChanger, SoundOn, SoundOff, out menu.SoundsSprites, speaker: true);
@@ -182,7 +182,7 @@ public static class MainMenuScene
     // The graphics choice: a caption and four buttons, the one in force lit.
     static void GraphicsRow(Image card)
     {
-        Label("GraphicsCaption", card, Top, new Vector2(-340f, 680f), new Vector2(240f, 64f), "Graphics", 40, Color.white, bold: true);
+        Label("GraphicsCaption", card, Top, new Vector2(-340f, 668f), new Vector2(240f, 64f), "Graphics", 40, Color.white, bold: true);
         var options = card.gameObject.AddComponent<GraphicsOptions>();
         options.chosenColour = SwitchOnColour;
         options.otherColour = SwitchOffColour;
@@ -191,7 +191,7 @@ public static class MainMenuScene
         for (var i = 0; i < row.Length; i++)
         {
             var choice = row[i].choice;
-            var button = Captioned("Graphics" + choice, card, Top, new Vector2(-135f + (i * 170f), 680f), new Vector2(160f, 72f), SwitchOffColour, row[i].caption, 30, () => options.Choose(choice));
+            var button = Captioned("Graphics" + choice, card, Top, new Vector2(-135f + (i * 170f), 668f), new Vector2(160f, 72f), SwitchOffColour, row[i].caption, 30, () => options.Choose(choice));
             options.choices[i] = (Image)button.targetGraphic!;
         }
     }
