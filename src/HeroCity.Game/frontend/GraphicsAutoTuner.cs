@@ -24,6 +24,7 @@ public sealed class GraphicsAutoTuner : Behaviour
     protected override void Awake()
     {
         GraphicsQuality.AutomaticLevel = GraphicsQuality.FromMemory();
+        GraphicsQuality.AutomaticSteppedDown = false;
         GraphicsQuality.ApplySaved();
         measuring = GraphicsQuality.Saved == GraphicsChoice.Automatic && GraphicsQuality.AutomaticLevel > GraphicsChoice.Low;
     }
@@ -60,6 +61,7 @@ public sealed class GraphicsAutoTuner : Behaviour
         if (median > SlowFrameSeconds)
         {
             GraphicsQuality.AutomaticLevel--;
+            GraphicsQuality.AutomaticSteppedDown = true;
             GraphicsQuality.ApplySaved();
             Debug.Log($"Graphics: frames take {median * 1000f:0} ms, stepping down to {GraphicsQuality.AutomaticLevel}.");
         }

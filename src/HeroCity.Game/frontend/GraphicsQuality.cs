@@ -14,7 +14,8 @@ public enum GraphicsChoice
 /// <summary>
 /// The graphics setting: saved in the save file, and applied as the things that cost the most to draw —
 /// multisampling, render scale, view distance, and the quality level (shadows, particles, small details).
-/// Automatic starts from the machine's memory; <see cref="GraphicsAutoTuner"/> then steps down on slow frames.
+/// Automatic starts from the machine's memory (keeping the device profile's quality level);
+/// <see cref="GraphicsAutoTuner"/> then steps down on slow frames.
 /// </summary>
 public static class GraphicsQuality
 {
@@ -33,6 +34,9 @@ public static class GraphicsQuality
 
     /// <summary>The level automatic chose (or stepped down to) in this run.</summary>
     public static GraphicsChoice AutomaticLevel { get; internal set; } = GraphicsChoice.High;
+
+    /// <summary>Automatic found the frames slow and left its first pick.</summary>
+    public static bool AutomaticSteppedDown { get; internal set; }
 
     /// <summary>The saved choice (automatic when none was saved or the value is unknown).</summary>
     public static GraphicsChoice Saved
@@ -54,13 +58,23 @@ public static class GraphicsQuality
         if (choice == GraphicsChoice.Automatic)
         {
             AutomaticLevel = FromMemory();
+            AutomaticSteppedDown = false;
         }
 
         ApplySaved();
     }
 
     /// <summary>Applies the saved choice (at start, after the device profile).</summary>
-    public static void ApplySaved() => Apply(InForce);
+    public static void ApplySaved()
+    {
+        Apply(InForce);
+
+        // Automatic keeps the device profile's own quality level until slow frames ask for less.
+        if (Saved == GraphicsChoice.Automatic && !AutomaticSteppedDown && PerformanceSettings.hasInitialized)
+        {
+            QualitySettings.SetQualityLevel(PerformanceSettings.CurrentProfile.QualityIndex);
+        }
+    }
 
     /// <summary>Whether the window should be made with multisampling for the saved choice (read before it opens).</summary>
     public static bool WantsMultisampling() => Levels[(int)(Saved == GraphicsChoice.Automatic ? FromMemory() : Saved)].msaa > 0;
@@ -82,5 +96,9 @@ public static class GraphicsQuality
         QualitySettings.lodBias = distance;
     }
 
-    static void Reset() => AutomaticLevel = GraphicsChoice.High;
+    static void Reset()
+    {
+        AutomaticLevel = GraphicsChoice.High;
+        AutomaticSteppedDown = false;
+    }
 }
