@@ -8,6 +8,12 @@ public static class BenchRunner
 {
     public static int Run(string[] args)
     {
+        // The start-up bench launches this program as the bare window it measures the game against.
+        if (args is [BareWindow.Option, var shot])
+        {
+            return BareWindow.FirstFrame(shot);
+        }
+
         var warmup = 10.0;
         var frames = 1000;
         var only = new List<string>();
