@@ -64,7 +64,7 @@ internal sealed class DesktopHost
         try
         {
             AppStartup.LoadFirstScene(options);
-            status = Loop(signals, audio, renderer.Ads);
+            status = Loop(signals, audio, renderer);
         }
         finally
         {
@@ -83,8 +83,9 @@ internal sealed class DesktopHost
         return status;
     }
 
-    int Loop(QuitSignals signals, RaylibAudioOutput audio, AdsOverlay ads)
+    int Loop(QuitSignals signals, RaylibAudioOutput audio, FrameRenderer renderer)
     {
+        var ads = renderer.Ads;
         var clock = new RunClock(options);
         var bench = options.BenchRender ? new RenderBench() : null;
         var status = 0;
@@ -120,6 +121,7 @@ internal sealed class DesktopHost
             }
 
             EndDrawing();
+            renderer.AfterFrame();
             if (bench?.FrameDone(tickMs) == true)
             {
                 Application.Quit();

@@ -64,8 +64,10 @@ internal sealed class FrameRenderer : IDisposable
         toast.Draw(width, height);
         consentForm.Draw(width, height);
         meshes.EndFrame();
-        scene.Textures.PaintNext();
     }
+
+    /// <summary>After the frame is on screen: the next piece of start-up work (a texture), never before the first frame shows.</summary>
+    public void AfterFrame() => scene.Textures.PaintNext();
 
     void DrawScaled(Camera camera, int width, int height)
     {
