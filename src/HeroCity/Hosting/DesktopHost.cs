@@ -58,13 +58,18 @@ internal sealed class DesktopHost
         TextMeasure.Measurer = fonts.Measure;
         var renderer = new FrameRenderer(fonts);
         Input.Source = new AdsInputGate(new RaylibInputSource(), renderer.Ads.Covers);
-        EngineLoop.Render = renderer.Render;
+        var bench = options.BenchRender ? new RenderBench(renderer, options.Scene) : null;
+        EngineLoop.Render = bench is null ? renderer.Render : () =>
+        {
+            bench.PlaceCamera();
+            renderer.Render();
+        };
 
         var status = 0;
         try
         {
             AppStartup.LoadFirstScene(options);
-            status = Loop(signals, audio, renderer);
+            status = Loop(signals, audio, renderer, bench);
         }
         finally
         {
@@ -83,11 +88,10 @@ internal sealed class DesktopHost
         return status;
     }
 
-    int Loop(QuitSignals signals, RaylibAudioOutput audio, FrameRenderer renderer)
+    int Loop(QuitSignals signals, RaylibAudioOutput audio, FrameRenderer renderer, RenderBench? bench)
     {
         var ads = renderer.Ads;
         var clock = new RunClock(options);
-        var bench = options.BenchRender ? new RenderBench() : null;
         var status = 0;
         while (!Application.hasQuit)
         {

@@ -31,6 +31,9 @@ internal sealed class FrameRenderer : IDisposable
         consentForm = new ConsentFormOverlay(fonts);
     }
 
+    /// <summary>The 3D view's renderer (the render bench records and counts its draws).</summary>
+    public SceneRenderer Scene => scene;
+
     /// <summary>The ads the networks put on screen; the host updates it before each frame.</summary>
     public AdsOverlay Ads { get; }
 

@@ -51,6 +51,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Objects drawn in the last frame (for benchmarks and tests).</summary>
     public int DrawnCount { get; private set; }
 
+    /// <summary>When set, every 3D draw is also written here (the render bench's bare replay).</summary>
+    public DrawList? Recorder { get; set; }
+
     public void Draw(Camera camera, int width, int height)
     {
         SkyPainter.Paint(camera, width, height);
@@ -61,6 +64,7 @@ internal sealed class SceneRenderer : IDisposable
         var view = new Camera3D(eye, eye + forward, up, camera.fieldOfView, CameraProjection.Perspective);
 
         BeginMode3D(view);
+        Recorder?.BeginFrame(view);
         var aspect = height > 0 ? (float)width / height : 1f;
         var near = MathF.Max(0.01f, camera.nearClipPlane);
         var far = MathF.Max(near + 0.01f, camera.farClipPlane * QualitySettings.lodBias);
@@ -196,6 +200,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawMesh(parts[i], material, transform);
         }
 
+        Recorder?.Add(parts, material.Maps[(int)MaterialMapIndex.Albedo].Texture, material.Maps[(int)MaterialMapIndex.Albedo].Color, transform);
         DrawnCount++;
     }
 
