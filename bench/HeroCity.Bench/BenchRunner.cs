@@ -30,7 +30,7 @@ public static class BenchRunner
                     i++;
                     break;
                 case "--help":
-                    Console.WriteLine("usage: HeroCity.Bench [--warmup SECONDS] [--frames N] [engine] [playground] [city] [city8] [longplay] [startup]...");
+                    Console.WriteLine("usage: HeroCity.Bench [--warmup SECONDS] [--frames N] [engine] [playground] [city] [render] [city8] [longplay] [startup]...");
                     return 0;
                 default:
                     if (args[i].StartsWith("--", StringComparison.Ordinal))
@@ -63,6 +63,14 @@ public static class BenchRunner
         if (only.Count == 0 || only.Contains("city"))
         {
             foreach (var line in CityBench.Run(warmup, frames))
+            {
+                Console.WriteLine(line);
+            }
+        }
+
+        if (only.Count == 0 || only.Contains("render"))
+        {
+            foreach (var line in RenderLaunch.Run())
             {
                 Console.WriteLine(line);
             }

@@ -42,7 +42,6 @@ public static class CityBench
         yield return BenchRunner.Result(bench, "enemies", enemies, "count");
         yield return BenchRunner.Result(bench, "enemies_chasing", chasing, "count");
         yield return BenchRunner.Result(bench, "cars", cars, "count");
-        yield return BenchRunner.PeakMemory(bench);
         EngineReset.ResetAll();
     }
 

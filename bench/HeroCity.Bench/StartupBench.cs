@@ -44,6 +44,7 @@ public static class StartupBench
         Array.Sort(menuFrames);
         yield return BenchRunner.Result("startup", "accept_to_menu_overhead_s", BenchRunner.Percentile(overheads, 0.5), "s");
         yield return BenchRunner.Result("startup", "menu_first_frames_ms", BenchRunner.Percentile(menuFrames, 0.5), "ms");
+        yield return BenchRunner.PeakMemory("startup");
     }
 
     // The three launches a round: a first launch, a returning player and the bare window, interleaved so a busy
