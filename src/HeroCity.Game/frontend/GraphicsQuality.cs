@@ -87,8 +87,14 @@ public static class GraphicsQuality
         _ => GraphicsChoice.High,
     };
 
-    static void Apply(GraphicsChoice level)
+    /// <summary>Draws at <paramref name="level"/> without saving anything (a preview, or a bench switching levels).</summary>
+    public static void Apply(GraphicsChoice level)
     {
+        if (level == GraphicsChoice.Automatic)
+        {
+            level = AutomaticLevel;
+        }
+
         var (quality, msaa, scale, distance) = Levels[(int)level];
         QualitySettings.SetQualityLevel(quality);
         QualitySettings.antiAliasing = msaa;

@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 namespace HeroCity.App;
 
 /// <summary>
-/// The 3D draws of recorded frames (mesh parts, texture, colour, matrix, and the frame's camera), replayed through a
+/// The 3D draws of a recorded frame (mesh parts, texture, colour, matrix, and the frame's camera), replayed through a
 /// bare raylib loop: plain <c>DrawMesh</c> with raylib's default material, no engine, no culling, no lighting. What
 /// the game's frame costs above that is the renderer's own overhead.
 /// </summary>
@@ -19,6 +19,12 @@ internal sealed class DrawList
     public int FrameCount => frames.Count;
 
     public void BeginFrame(Camera3D camera) => frames.Add((draws.Count, camera));
+
+    public void Clear()
+    {
+        draws.Clear();
+        frames.Clear();
+    }
 
     public void Add(Mesh[] parts, Texture2D texture, Color colour, Matrix4x4 transform) => draws.Add(new Draw(parts, texture, colour, transform));
 

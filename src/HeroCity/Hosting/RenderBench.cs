@@ -9,31 +9,31 @@ namespace HeroCity.App;
 
 /// <summary>
 /// Times whole drawn frames (game frame, drawing and buffer swap) with the frame cap off, the main camera flown on a
-/// fixed circle over the scene (whose random sources start from fixed seeds) so every run draws the same views: a warm-up, then the circle at low graphics, then
-/// at high (recording its draws), then the recorded high frames replayed through a bare raylib loop in the same
-/// window. Prints the bench's JSON lines: medians and the 95th percentile in milliseconds, the overhead over the
-/// bare loop, and how many more frames low draws than high.
+/// fixed circle over the scene (whose random sources start from fixed seeds) so every run draws the same views.
+/// After a warm-up, each view is drawn three times in a row: by the game at low graphics, by the game at high, and
+/// the high frame's draws once more through a bare raylib loop in the same window. Taken side by side, the three
+/// feel the same load on a shared machine. Prints the bench's JSON lines: medians and the 95th percentile in
+/// milliseconds, the overhead over the bare loop, and how many more frames low draws than high.
 /// </summary>
 internal sealed class RenderBench
 {
     public const double WarmupSeconds = 10;
     public const int Frames = 600;
-    const int SettleFrames = 60;
     const float PathRadius = 55f;
     const float PathHeight = 16f;
 
-    enum Phase { Warmup, Low, High, Done }
-
     readonly string bench;
     readonly FrameRenderer renderer;
-    readonly GraphicsChoice playerChoice = GraphicsQuality.Saved;
     readonly double[] low = new double[Frames];
     readonly double[] high = new double[Frames];
     readonly double[] highBeforeSwap = new double[Frames];
+    readonly double[] bare = new double[Frames];
     readonly DrawList recorded = new();
     readonly Stopwatch clock = Stopwatch.StartNew();
-    Phase phase;
-    int frame;
+    Raylib_cs.Material bareMaterial;
+    bool measuring;
+    int view;
+    bool highNext;
     long drawn;
     long last;
 
@@ -51,9 +51,8 @@ internal sealed class RenderBench
             return;
         }
 
-        var angle = 2f * MathF.PI * (frame % Frames) / Frames;
-        var eye = new Vector3(MathF.Cos(angle) * PathRadius, PathHeight, MathF.Sin(angle) * PathRadius);
-        camera.transform.position = eye;
+        var angle = 2f * MathF.PI * (view % Frames) / Frames;
+        camera.transform.position = new Vector3(MathF.Cos(angle) * PathRadius, PathHeight, MathF.Sin(angle) * PathRadius);
         camera.transform.LookAt(new Vector3(0f, 2f, 0f));
     }
 
@@ -63,64 +62,51 @@ internal sealed class RenderBench
         var now = clock.ElapsedTicks;
         var ms = (now - last) * 1000.0 / Stopwatch.Frequency;
         last = now;
-        frame++;
-        switch (phase)
+        if (!measuring)
         {
-            case Phase.Warmup when clock.Elapsed.TotalSeconds >= WarmupSeconds:
-                Begin(Phase.Low, GraphicsChoice.Low);
-                break;
-            case Phase.Low when Take(low, ms):
-                Begin(Phase.High, GraphicsChoice.High);
-                break;
-            case Phase.High:
-                if (frame == SettleFrames)
-                {
-                    renderer.Scene.Recorder = recorded;
-                }
+            view++;
+            if (clock.Elapsed.TotalSeconds >= WarmupSeconds)
+            {
+                measuring = true;
+                view = 0;
+                bareMaterial = LoadMaterialDefault();
+                GraphicsQuality.Apply(GraphicsChoice.Low);
+            }
 
-                if (frame > SettleFrames)
-                {
-                    highBeforeSwap[frame - SettleFrames - 1] = tickMs;
-                    drawn += renderer.Scene.DrawnCount;
-                }
-
-                if (Take(high, ms))
-                {
-                    renderer.Scene.Recorder = null;
-                    Finish();
-                    return true;
-                }
-
-                break;
+            return false;
         }
 
-        return phase == Phase.Done;
-    }
+        // The first frame at each level only switches to it; after that a low and a high frame take turns per view.
+        if (!highNext)
+        {
+            low[view] = ms;
+            highNext = true;
+            GraphicsQuality.Apply(GraphicsChoice.High);
+            renderer.Scene.Recorder = recorded;
+            return false;
+        }
 
-    void Begin(Phase next, GraphicsChoice choice)
-    {
-        phase = next;
-        frame = 0;
-        GraphicsQuality.Choose(choice);
-    }
-
-    // The settle frames let the new level's render texture and culling take hold before counting.
-    bool Take(double[] times, double ms)
-    {
-        if (frame <= SettleFrames)
+        high[view] = ms;
+        highBeforeSwap[view] = tickMs;
+        drawn += renderer.Scene.DrawnCount;
+        renderer.Scene.Recorder = null;
+        bare[view] = ReplayLast();
+        highNext = false;
+        GraphicsQuality.Apply(GraphicsChoice.Low);
+        view++;
+        if (view < Frames)
         {
             return false;
         }
 
-        times[frame - SettleFrames - 1] = ms;
-        return frame - SettleFrames == Frames;
+        Finish();
+        return true;
     }
 
     void Finish()
     {
-        phase = Phase.Done;
-        var bare = Replay();
-        GraphicsQuality.Choose(playerChoice);
+        ReleaseBareMaterial();
+        GraphicsQuality.ApplySaved();
         var highMedian = Median(high);
         var lowMedian = Median(low);
         var bareMedian = Median(bare);
@@ -136,43 +122,30 @@ internal sealed class RenderBench
         Print("peak_memory_mb", self.PeakWorkingSet64 / (1024.0 * 1024.0), "MiB");
     }
 
-    // The recorded high frames once more, through nothing but raylib, timed the same way (swap included).
-    unsafe double[] Replay()
+    // The frame just drawn once more, through nothing but raylib, timed the same way (swap included); the next
+    // game frame is timed from its end.
+    double ReplayLast()
     {
-        var times = new double[recorded.FrameCount];
-        var material = LoadMaterialDefault();
-        try
-        {
-            var previous = clock.ElapsedTicks;
-            for (var i = 0; i < times.Length; i++)
-            {
-                BeginDrawing();
-                recorded.Replay(i, material);
-                EndDrawing();
-                var now = clock.ElapsedTicks;
-                times[i] = (now - previous) * 1000.0 / Stopwatch.Frequency;
-                previous = now;
-            }
-        }
-        finally
-        {
-            // The material borrowed the game's textures; give it raylib's default before unloading it.
-            material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = new Raylib_cs.Texture2D { Id = Raylib_cs.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
-            UnloadMaterial(material);
-        }
+        var start = clock.ElapsedTicks;
+        BeginDrawing();
+        recorded.Replay(0, bareMaterial);
+        EndDrawing();
+        recorded.Clear();
+        last = clock.ElapsedTicks;
+        return (last - start) * 1000.0 / Stopwatch.Frequency;
+    }
 
-        return times;
+    unsafe void ReleaseBareMaterial()
+    {
+        // The material borrowed the game's textures; give it raylib's default before unloading it.
+        bareMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = new Raylib_cs.Texture2D { Id = Raylib_cs.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
+        UnloadMaterial(bareMaterial);
     }
 
     static double Median(double[] times) => Percentile(times, 0.5);
 
     static double Percentile(double[] times, double p)
     {
-        if (times.Length == 0)
-        {
-            return double.NaN;
-        }
-
         var sorted = (double[])times.Clone();
         Array.Sort(sorted);
         return sorted[(int)Math.Round(p * (sorted.Length - 1))];
