@@ -125,12 +125,16 @@ public static class StartupBench
         }
     }
 
-    // Where the launch time goes inside the game: the run objects (the sound player synthesises its clips), the
+    // Where the launch time goes inside the game: the run objects (the sound player synthesises its effects), the
     // start-up scene's build, and its first frame.
     static IEnumerable<string> InProcessStart()
     {
         EngineReset.ResetAll();
         GameScenes.Register();
+
+        // As the app does: the music is prepared on a worker from the start, so the run objects do not wait for it.
+        var folder = Directory.CreateTempSubdirectory("herocity-bench-music-");
+        GameSounds.Prepare(folder.FullName, "bench");
         var t0 = Stopwatch.GetTimestamp();
         RunObjects.Create();
         var t1 = Stopwatch.GetTimestamp();
@@ -139,6 +143,7 @@ public static class StartupBench
         EngineLoop.Tick((float)FrameSeconds);
         var t3 = Stopwatch.GetTimestamp();
         EngineReset.ResetAll();
+        folder.Delete(recursive: true);
         yield return BenchRunner.Result("startup", "run_objects_ms", BenchRunner.Seconds(t1 - t0) * 1000.0, "ms");
         yield return BenchRunner.Result("startup", "startup_scene_build_ms", BenchRunner.Seconds(t2 - t1) * 1000.0, "ms");
         yield return BenchRunner.Result("startup", "startup_first_tick_ms", BenchRunner.Seconds(t3 - t2) * 1000.0, "ms");

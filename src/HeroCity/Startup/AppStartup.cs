@@ -32,8 +32,8 @@ public sealed class AppStartup : IDisposable
         Debug.Log($"HeroCity {Application.version} starting; data folder {folder}");
         PlayerPrefs.Open(folder);
 
-        // The music is the slowest thing to make: it starts first, on a worker, and the window opens meanwhile.
-        GameMusic.Prepare(folder, BuildId());
+        // The sounds are the slowest things to make: they start first, on workers, and the window opens meanwhile.
+        GameSounds.Prepare(folder, BuildId());
         ServiceSettings.Current = ServiceSettings.Load(folder);
         MachineFacts.Fill();
         var network = NetworkSampler.Start();
@@ -43,7 +43,7 @@ public sealed class AppStartup : IDisposable
     }
 
     // The version players see, and the build behind it, so a rebuilt game never plays an older build's music.
-    static string BuildId() => $"{Application.version}+{typeof(GameMusic).Assembly.ManifestModule.ModuleVersionId}";
+    static string BuildId() => $"{Application.version}+{typeof(GameSounds).Assembly.ManifestModule.ModuleVersionId}";
 
     /// <summary>Creates the run objects and loads the first scene.</summary>
     public static void LoadFirstScene(AppOptions options)

@@ -53,11 +53,17 @@ public class SoundManager : Behaviour
     // A loop asked for while the music was still being prepared, started once it is there.
     string? waitingMusic;
 
+    // The clips may still be in preparation when the player is made: they are taken once they are there.
     protected override void Update()
     {
-        if (Musics.Length == 0 && GameMusic.Ready is { } ready)
+        if (Sfx.Length == 0 && GameSounds.Effects is { } effects)
         {
-            Musics = ready;
+            Sfx = effects;
+        }
+
+        if (Musics.Length == 0 && GameSounds.Music is { } music)
+        {
+            Musics = music;
             if (waitingMusic is not null)
             {
                 PlayMusic(waitingMusic);
