@@ -30,7 +30,7 @@ public static class BenchRunner
                     i++;
                     break;
                 case "--help":
-                    Console.WriteLine("usage: HeroCity.Bench [--warmup SECONDS] [--frames N] [engine] [playground] [city] [render] [city8] [longplay] [startup]...");
+                    Console.WriteLine("usage: HeroCity.Bench [--warmup SECONDS] [--frames N] [engine] [playground] [city] [render] [city8] [longplay] [war] [punch] [startup]...");
                     return 0;
                 default:
                     if (args[i].StartsWith("--", StringComparison.Ordinal))
@@ -87,6 +87,22 @@ public static class BenchRunner
         if (only.Count == 0 || only.Contains("longplay"))
         {
             foreach (var line in CityBench.LongPlay())
+            {
+                Console.WriteLine(line);
+            }
+        }
+
+        if (only.Count == 0 || only.Contains("war"))
+        {
+            foreach (var line in WarBench.Run(warmup, frames))
+            {
+                Console.WriteLine(line);
+            }
+        }
+
+        if (only.Count == 0 || only.Contains("punch"))
+        {
+            foreach (var line in PunchBench.Run(warmup, frames))
             {
                 Console.WriteLine(line);
             }

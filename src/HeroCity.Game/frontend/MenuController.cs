@@ -16,6 +16,7 @@ public sealed class MenuController : Behaviour
     public const string ResumeMusic = "mainmenu";
 
     public const string GarageScene = "CharaterSelection";
+    public const string PunchScene = "Punch";
     public const string RewardPlacement = "FreeCoins";
     public const int SmallReward = 500;
     public const int BigReward = 2000;
@@ -92,11 +93,12 @@ public sealed class MenuController : Behaviour
         Ads?.HideMREC();
     }
 
-    /// <summary>Closes the settings; nothing needs saving and the medium rectangle stays.</summary>
+    /// <summary>Closes the settings (nothing needs saving) and the medium rectangle they showed.</summary>
     public void SaveSettingData()
     {
         PlayClickSound();
         SettingPanel.SetActive(false);
+        Ads?.HideMREC();
     }
 
     public void OpenExitPanel()
@@ -163,6 +165,14 @@ public sealed class MenuController : Behaviour
         PlayClickSound();
         _LoadingScript.gameObject.SetActive(true);
         _LoadingScript.Scene(GarageScene);
+    }
+
+    /// <summary>Opens the punch mini-game.</summary>
+    public void PunchBtn()
+    {
+        PlayClickSound();
+        _LoadingScript.gameObject.SetActive(true);
+        _LoadingScript.Scene(PunchScene);
     }
 
     public void CallReward500CoinsVideo() => Ads?.ShowRewarded(getFree500Coins, RewardPlacement);

@@ -57,7 +57,9 @@ internal sealed class DesktopHost
         var fonts = FontSet.Load();
         TextMeasure.Measurer = fonts.Measure;
         var renderer = new FrameRenderer(fonts);
-        Input.Source = new AdsInputGate(new RaylibInputSource(), renderer.Ads.Covers);
+        using var devices = new RaylibInputSource();
+        var input = new OverlayInput(devices);
+        Input.Source = new AdsInputGate(input, renderer.Ads.Covers);
         var bench = options.BenchRender ? new RenderBench(renderer, options.Scene) : null;
         EngineLoop.Render = bench is null ? renderer.Render : () =>
         {
@@ -69,7 +71,7 @@ internal sealed class DesktopHost
         try
         {
             AppStartup.LoadFirstScene(options);
-            status = Loop(signals, audio, renderer, bench);
+            status = Loop(signals, audio, renderer, input, bench);
         }
         finally
         {
@@ -88,9 +90,8 @@ internal sealed class DesktopHost
         return status;
     }
 
-    int Loop(QuitSignals signals, RaylibAudioOutput audio, FrameRenderer renderer, RenderBench? bench)
+    int Loop(QuitSignals signals, RaylibAudioOutput audio, FrameRenderer renderer, OverlayInput input, RenderBench? bench)
     {
-        var ads = renderer.Ads;
         var clock = new RunClock(options);
         var status = 0;
         while (!Application.hasQuit)
@@ -108,7 +109,10 @@ internal sealed class DesktopHost
 
             UpdateFrameRate();
             window.Refresh();
-            ads.Update(GetFrameTime());
+            // The overlays take their presses first, topmost first; what is left is the game's.
+            input.Poll();
+            renderer.ConsentForm.Update(GetScreenWidth(), GetScreenHeight(), input);
+            renderer.Ads.Update(GetFrameTime(), input);
             BeginDrawing();
             var tickStart = System.Diagnostics.Stopwatch.GetTimestamp();
             EngineLoop.Tick(GetFrameTime());

@@ -17,7 +17,6 @@ internal sealed class FrameRenderer : IDisposable
     readonly UiPainter ui;
     readonly ToastPainter toast;
     readonly List<IOverlay> overlays = new();
-    readonly ConsentFormOverlay consentForm;
     RenderTexture2D target;
     bool hasTarget;
 
@@ -28,7 +27,7 @@ internal sealed class FrameRenderer : IDisposable
         toast = new ToastPainter(fonts);
         Ads = new AdsOverlay(fonts);
         overlays.Add(Ads);
-        consentForm = new ConsentFormOverlay(fonts);
+        ConsentForm = new ConsentFormOverlay(fonts);
     }
 
     /// <summary>The 3D view's renderer (the render bench records and counts its draws).</summary>
@@ -36,6 +35,9 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>The ads the networks put on screen; the host updates it before each frame.</summary>
     public AdsOverlay Ads { get; }
+
+    /// <summary>The consent platform's form; the host updates it before each frame.</summary>
+    public ConsentFormOverlay ConsentForm { get; }
 
     /// <summary>Drawn after the UI and before the toast, in the order added.</summary>
     public IList<IOverlay> Overlays => overlays;
@@ -65,7 +67,7 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         toast.Draw(width, height);
-        consentForm.Draw(width, height);
+        ConsentForm.Draw(width, height);
         meshes.EndFrame();
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
@@ -27,15 +28,7 @@ public abstract class GameplaySceneTest : GameTest
     {
         Runtime.RethrowCallbackExceptions = true;
         GameScenes.Register();
-        string[] leaving = [GameManager.MainMenuScene, GameManager.CharacterSelectionScene, GameManager.ModeSelectionScene];
-        for (var i = 0; i < leaving.Length; i++)
-        {
-            if (!SceneManager.IsRegistered(leaving[i]))
-            {
-                var name = leaving[i];
-                SceneManager.Register(new SceneDefinition(name, 1 + i, _ => new GameObject("Arrived in " + name)));
-            }
-        }
+        SceneStandIns.Register(GameManager.MainMenuScene, GameManager.CharacterSelectionScene, GameManager.ModeSelectionScene);
     }
 
     protected static GameManager City => GameManager.instance;
@@ -65,21 +58,19 @@ public abstract class GameplaySceneTest : GameTest
 
     protected static void Run(float seconds) => EngineLoop.Advance(seconds, Frame);
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="limit"/> seconds of game time passed; true when it held.</summary>
-    protected static bool RunUntil(Func<bool> condition, float limit)
+    /// <summary>Puts <paramref name="body"/> at <paramref name="at"/> at rest, its physics body too.</summary>
+    protected static void Teleport(GameObject body, Vector3 at)
     {
-        for (var t = 0f; t < limit; t += Frame)
+        body.transform.position = at;
+        if (body.GetComponent<Rigidbody>() is { } rb)
         {
-            if (condition())
-            {
-                return true;
-            }
-
-            EngineLoop.Step(1, Frame);
+            rb.position = at;
+            rb.velocity = Vector3.Zero;
         }
-
-        return condition();
     }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="limit"/> seconds of game time passed; true when it held.</summary>
+    protected static bool RunUntil(Func<bool> condition, float limit) => Frames.RunUntil(condition, limit, Frame);
 
     protected static void RunUntilLoaded() => Run(LoadingScript.AdDelay + (1f / LoadingScript.FillRate) + 1f);
 

@@ -32,14 +32,14 @@ public static class GameplayPowerButtons
         GameObject HulkAdIcon,
         Image LaserCharge);
 
-    // Bottom-right corners from the screen's bottom-right corner: an inner arc of three next to the punch button
+    // Bottom-right corners from the screen's bottom-right corner, above the band a bottom banner takes: an inner arc of three next to the punch button
     // and an outer arc of three, spaced so no two buttons' boxes touch.
-    static readonly Vector2 SpeedSlot = new(-360f, -90f);
-    static readonly Vector2 LaserSlot = new(-325f, -290f);
-    static readonly Vector2 JumpSlot = new(-100f, -320f);
-    static readonly Vector2 RopeSlot = new(-560f, -110f);
-    static readonly Vector2 RocketSlot = new(-450f, -445f);
-    static readonly Vector2 GiantSlot = new(-100f, -540f);
+    static readonly Vector2 SpeedSlot = new(-360f, -145f);
+    static readonly Vector2 LaserSlot = new(-325f, -345f);
+    static readonly Vector2 JumpSlot = new(-100f, -375f);
+    static readonly Vector2 RopeSlot = new(-560f, -165f);
+    static readonly Vector2 RocketSlot = new(-450f, -500f);
+    static readonly Vector2 GiantSlot = new(-100f, -595f);
 
     public static Parts Build(GameManager gm, GameObject playerCanvas)
     {

@@ -10,7 +10,7 @@ namespace HeroCity.Game.Scenes.Gameplay;
 /// <summary>
 /// The city scene "Gameplay": the city, the ship high above a street with the hero in its seat, the hero with the
 /// character kit, the city controller and its panels, the upgrade objects with their route line, the enemy
-/// spawners, the traffic, and the target-mode controller. In story mode the controller loads "Waves" on top.
+/// spawners, the open world's stone boss, the traffic, and the target-mode controller. In story mode the controller loads "Waves" on top.
 /// <c>--mode N</c> on the command line starts it in mode N.
 /// </summary>
 public static class GameplayScene
@@ -38,7 +38,6 @@ public static class GameplayScene
         DaylightLook.Apply(0.0022f, 50f, 35f);
 
         var city = CityLayout.Build(new GameObject("City").transform);
-        var story = new GameObject("Story Manager").AddComponent<StoryManager>();
 
         // The city controller comes before the hero: the hero controller takes its instance when created.
         var gm = new GameObject("Game Manager").AddComponent<GameManager>();
@@ -54,10 +53,14 @@ public static class GameplayScene
 
         WireWorld(gm, ship, hero, revive, storyStart);
         GameplayUpgrades.Build(gm, hero.Root.transform);
-        GameplaySpawners.Build(city, story);
+        GameplaySpawners.Build(city);
+        if (ModeManager.ModeIndex == 1)
+        {
+            GameplayBoss.Build(gm, hero.Camera.transform);
+        }
         WireBindings(gm, hero);
         gm._loadingScript = LoadingScreens.CreateLoadingScript(showAd: true);
-        GameplayUi.Build(gm, target);
+        GameplayUi.Build(gm, target, (hero.Root.transform, hero.Camera.GetComponent<Camera>()!));
         playerController.ActionButtons = gm.ActionButtons;
     }
 
@@ -101,16 +104,11 @@ public static class GameplayScene
         gm._EnemysToKillForNextAbility = powers;
     }
 
-    /// <summary>
-    /// The scene's own bindings: the hero's death fails the run, and a run that starts before the first
-    /// parachute jump ever ("GameLaunch" 0) is a first play, whose kills count toward its ending.
-    /// "skibidi" starts on the street and never jumps, so its launch count can stay 0 for good: its runs
-    /// are never first plays, or every one of them would end after five kills.
-    /// </summary>
+    /// <summary>The scene's own bindings: the hero's death fails the run, and a first play's kills count toward its ending.</summary>
     static void WireBindings(GameManager gm, GameplayHero hero)
     {
         hero.Health.onDeath.AddListener(_ => gm.PlayerFailed());
-        MeleeEnemy.countFirstPlayKills = PrefData.GetGameLaunch() == 0 && ModeManager.ModeIndex != 2;
+        MeleeEnemy.countFirstPlayKills = GameManager.FirstPlay;
     }
 
     static Transform Marker(string name, Vector3 at)

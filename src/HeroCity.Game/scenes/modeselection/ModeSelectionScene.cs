@@ -111,17 +111,13 @@ public static class ModeSelectionScene
             });
         Lock(skibidi.Button, ModeManager.SkibidiLock);
 
-        WarModeButton? warButton = null;
         var war = ModeSelectionCards.Card("War", canvas, Slot(3),
             new("War", "Hold off waves in first person", Color.Hex("#C7333F"), Color.Hex("#FFB3B8"), ModeSelectionCards.WarIcon),
             () =>
             {
                 manager.ModeName(WarName);
-                warButton!.Press();
+                manager.WarMode();
             });
-        warButton = war.Button.gameObject.AddComponent<WarModeButton>();
-        warButton.manager = manager;
-        warButton.comingSoonRibbon = ModeSelectionCards.Ribbon(war.Button, "Coming soon");
 
         manager.storyGlow = story.Glow;
         manager.OpenGlow = open.Glow;
@@ -134,7 +130,7 @@ public static class ModeSelectionScene
     // Target mode has no card of its own: a wide button under the four, so every mode can be reached.
     static Button Target(Canvas canvas, ModeManager manager)
     {
-        var button = UiBuild.Button("Target", canvas, new Vector2(0.5f, 0.5f), new Vector2(0f, 388f), new Vector2(600f, 116f), Color.Hex("#FF8F1F"), () =>
+        var button = UiBuild.Button("Target", canvas, new Vector2(0.5f, 0.5f), new Vector2(0f, 368f), new Vector2(600f, 116f), Color.Hex("#FF8F1F"), () =>
         {
             ModeManager.ModeIndex = TargetModeIndex;
             manager.ModeName(TargetName);
