@@ -8,7 +8,7 @@ namespace HeroCity.Game.Hero;
 /// The hero's own controller around the character kit: notices enemies within reach, switches the hero's
 /// animation and camera sets (parachute, rope, climb) and shows or hides the power buttons.
 /// </summary>
-public sealed class PlayerController : Behaviour
+public sealed partial class PlayerController : Behaviour
 {
     const string EnemyTag = "Enemy";
 

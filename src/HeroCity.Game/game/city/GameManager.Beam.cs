@@ -1,0 +1,140 @@
+using System.Collections;
+using System.Numerics;
+using HeroCity.Engine;
+using HeroCity.Kits.ThirdPerson;
+
+namespace HeroCity.Game.City;
+
+// The laser beam, which drains its charge bar while held and refills when let go, and the jump's wide camera.
+public sealed partial class GameManager
+{
+    /// <summary>Charge a beam step uses (a full bar lasts 200 steps).</summary>
+    public const float BeamStepCharge = 0.005f;
+
+    public const float BeamRange = 350f;
+
+    /// <summary>How far above the camera the beam's aim ray starts.</summary>
+    public const float BeamRayLift = 2.6f;
+
+    /// <summary>Degrees per second the beam and the hero turn toward the aim.</summary>
+    public const float BeamTurnSpeed = 150f;
+
+    public const float JumpFieldOfView = 80f;
+    public const float NormalFieldOfView = 60f;
+
+    static readonly WaitForSeconds JumpCameraWait = new(4f);
+
+    // The laser beam.
+    public bool fireNow;
+    public bool CheckRefillFireBeam;
+    public Image FireBeamCharge = null!;
+    public GameObject FireBeamParticle = null!;
+    public LineRenderer lineRenderer = null!;
+
+    /// <summary>What the beam's aim ray can strike (the scene leaves the hero out).</summary>
+    public int beamMask = Physics.DefaultRaycastLayers;
+
+    /// <summary>The laser button: true as it goes down, false as it comes up.</summary>
+    public void AttackFire(bool check) => fireNow = check;
+
+    protected override void FixedUpdate()
+    {
+        if (fireNow)
+        {
+            StartBeam();
+        }
+
+        if (!fireNow)
+        {
+            StopBeam();
+        }
+
+        var fill = FireBeamCharge.fillAmount;
+        if (CheckRefillFireBeam && !fireNow && fill < 1f)
+        {
+            fill += (1f - fill) * MathF.Min(1f, 0.2f * Time.fixedDeltaTime);
+            FireBeamCharge.fillAmount = fill;
+            if (FireBeamCharge.fillAmount >= 1f)
+            {
+                CheckRefillFireBeam = false;
+            }
+        }
+    }
+
+    /// <summary>One step of the beam: nothing unless the aim ray hits something; then charge, the beam shown, the hero turned.</summary>
+    public void StartBeam()
+    {
+        var cam = MainPlayerCam.transform;
+        if (!Physics.Raycast(cam.position + new Vector3(0f, BeamRayLift, 0f), cam.forward, out var hit, BeamRange, beamMask, QueryTriggerInteraction.Ignore))
+        {
+            return;
+        }
+
+        if (FireBeamCharge.fillAmount > 0f)
+        {
+            FireBeamCharge.fillAmount = MathF.Max(0f, FireBeamCharge.fillAmount - BeamStepCharge);
+            if (FireBeamCharge.fillAmount == 0f)
+            {
+                CheckRefillFireBeam = true;
+                StopBeam();
+            }
+            else
+            {
+                CheckRefillFireBeam = false;
+            }
+        }
+
+        FireBeamParticle.SetActive(true);
+        lineRenderer.enabled = true;
+        var turn = BeamTurnSpeed * Time.fixedDeltaTime;
+        var line = lineRenderer.transform;
+        line.rotation = Mathq.RotateTowards(line.rotation, cam.rotation, turn);
+        var heading = Heading(cam.forward);
+        if (heading != Vector3.Zero)
+        {
+            Player.transform.rotation = Mathq.RotateTowards(Player.transform.rotation, Mathq.LookRotation(heading), turn);
+        }
+
+        lineRenderer.SetPosition(0, new Vector3(0f, 0f, -transform.position.Z));
+
+        // The drawn beam ends where the aim ray struck, so it never shows through a wall.
+        lineRenderer.SetPosition(1, new Vector3(0f, 0f, Vector3.Distance(line.position, hit.point)));
+    }
+
+    /// <summary>Hides the beam; the bar may refill and the button must be pressed anew.</summary>
+    public void StopBeam()
+    {
+        FireBeamParticle.SetActive(false);
+        lineRenderer.enabled = false;
+        CheckRefillFireBeam = true;
+        fireNow = false;
+    }
+
+    /// <summary>The jump control: the wide camera for 4 s.</summary>
+    public void ShowJumpCamera()
+    {
+        SetJumpFieldOfView(JumpFieldOfView);
+        StartCoroutine(ResetJumpCamera());
+    }
+
+    IEnumerator ResetJumpCamera()
+    {
+        yield return JumpCameraWait;
+        SetJumpFieldOfView(NormalFieldOfView);
+    }
+
+    void SetJumpFieldOfView(float fov)
+    {
+        var states = MainPlayerCam.GetComponent<ThirdPersonCamera>()?.cameraStateList;
+        if (states is { states.Count: > 0 })
+        {
+            states.states[0].fieldOfView = fov;
+        }
+    }
+
+    static Vector3 Heading(Vector3 forward)
+    {
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        return flat.LengthSquared() < 1e-8f ? Vector3.Zero : Vector3.Normalize(flat);
+    }
+}
