@@ -13,6 +13,12 @@ public sealed partial class GameManager
 
     public const float BeamRange = 350f;
 
+    /// <summary>
+    /// A refill this close to full reads as full. Closing a fraction of the gap each step never reaches 1 in
+    /// floats (the last steps round away), so without it the bar would refill forever.
+    /// </summary>
+    public const float FullCharge = 0.999f;
+
     /// <summary>How far above the camera the beam's aim ray starts.</summary>
     public const float BeamRayLift = 2.6f;
 
@@ -53,7 +59,7 @@ public sealed partial class GameManager
         if (CheckRefillFireBeam && !fireNow && fill < 1f)
         {
             fill += (1f - fill) * MathF.Min(1f, 0.2f * Time.fixedDeltaTime);
-            FireBeamCharge.fillAmount = fill;
+            FireBeamCharge.fillAmount = fill >= FullCharge ? 1f : fill;
             if (FireBeamCharge.fillAmount >= 1f)
             {
                 CheckRefillFireBeam = false;
@@ -72,7 +78,9 @@ public sealed partial class GameManager
 
         if (FireBeamCharge.fillAmount > 0f)
         {
-            FireBeamCharge.fillAmount = MathF.Max(0f, FireBeamCharge.fillAmount - BeamStepCharge);
+            // The last of 200 steps reads as empty, though the float sum may stop a hair above 0.
+            var left = FireBeamCharge.fillAmount - BeamStepCharge;
+            FireBeamCharge.fillAmount = left < BeamStepCharge / 2f ? 0f : left;
             if (FireBeamCharge.fillAmount == 0f)
             {
                 CheckRefillFireBeam = true;

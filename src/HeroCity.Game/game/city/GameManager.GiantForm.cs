@@ -63,7 +63,7 @@ public sealed partial class GameManager
 
     void SetHulkButton(bool interactable)
     {
-        var button = Hulkbtn.GetComponent<Button>();
+        var button = Hulkbtn.GetComponent<Selectable>();
         if (button != null)
         {
             button.interactable = interactable;

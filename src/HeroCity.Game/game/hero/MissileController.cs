@@ -15,7 +15,8 @@ public sealed class MissileController : Behaviour
     /// <summary>The rule for one struck object (the rocket's contact and each body its blast reaches).</summary>
     public void Hit(GameObject other)
     {
-        if (other.CompareTag(EnemyTag) && other.GetComponentInParent<MeleeAI>() is { } enemy)
+        // The blast reaches the enemy the rocket struck as well: one rocket kills it once.
+        if (other.CompareTag(EnemyTag) && other.GetComponentInParent<MeleeAI>() is { isDead: false } enemy)
         {
             enemy.isDead = true;
             enemy.onDeath.Invoke(other);

@@ -30,7 +30,7 @@ public static class GameplayPowers
         var root = hero.Root.transform;
         var shake = hero.Camera.gameObject.AddComponent<CameraShake>();
         gm.heroInput = hero.Input;
-        Beam(gm, root, ui.Powers.LaserCharge);
+        Beam(gm, root);
         Rocket(player, hero, ui.Powers, shake);
         var crosshair = Crosshair(hero, ui.Hud.PlayerCanvas);
         Abilities(hero, ui.Powers, crosshair, shake);
@@ -40,7 +40,7 @@ public static class GameplayPowers
         hero.Melee.onHit.AddListener(_ => SoundManager.instance?.PlaySoundsOneShot("impact1"));
     }
 
-    static void Beam(GameManager gm, Transform hero, Image charge)
+    static void Beam(GameManager gm, Transform hero)
     {
         var beam = new GameObject("Laser Beam");
         beam.transform.SetParent(hero, false);
@@ -77,7 +77,6 @@ public static class GameplayPowers
 
         gm.lineRenderer = line;
         gm.FireBeamParticle = effect;
-        gm.FireBeamCharge = charge;
         gm.beamMask = GameplayScene.WorldMask | (1 << GameplayEnemies.Layer);
     }
 
