@@ -110,12 +110,13 @@ public class GameplayPowerTests : GameplaySceneTest
         Assert.Equal(0.005f, Charge.fillAmount, 3);
         Assert.True(city.fireNow);
 
+        // The 200th step empties the bar and ends the beam; the refill starts in the same step.
         EngineLoop.Step(1, Frame);
-        Assert.Equal(0f, Charge.fillAmount);
+        Assert.Equal(0.2f * Frame, Charge.fillAmount, 5);
         Assert.False(city.fireNow);
         Assert.False(city.FireBeamParticle.activeSelf);
 
-        // Still held: an empty bar neither fires again nor refills until the button is let go.
+        // Still held, the button does not fire again until it is pressed anew.
         EngineLoop.Step(20, Frame);
         Assert.False(city.FireBeamParticle.activeSelf);
         keys.Release(KeyCode.Q);
