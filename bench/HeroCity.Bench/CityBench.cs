@@ -4,6 +4,7 @@ using HeroCity.Game.Enemies;
 using HeroCity.Game.Frontend;
 using HeroCity.Game.Hero;
 using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.Gameplay;
 using HeroCity.Game.Traffic;
 
 namespace HeroCity.Bench;

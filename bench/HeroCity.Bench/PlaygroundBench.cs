@@ -1,5 +1,6 @@
 using HeroCity.Engine;
 using HeroCity.Game.Scenes;
+using HeroCity.Game.Showcases.Playground;
 using HeroCity.Kits.ThirdPerson;
 
 namespace HeroCity.Bench;

@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using HeroCity.Engine;
 using HeroCity.Game.Frontend;
+using HeroCity.Game.Run;
 using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.MainMenu;
+using HeroCity.Game.Scenes.Startup;
 
 namespace HeroCity.Bench;
 

@@ -1,5 +1,5 @@
 using HeroCity.Engine;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.City;
 
 namespace HeroCity.Game.Tests.City;
 

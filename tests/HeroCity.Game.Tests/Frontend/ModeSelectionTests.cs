@@ -3,7 +3,8 @@ using HeroCity.Game.City;
 using HeroCity.Game.Frontend;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Analytics;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Run;
+using HeroCity.Game.Scenes.ModeSelection;
 using HeroCity.Game.Tests.Monetization;
 
 namespace HeroCity.Game.Tests.Frontend;

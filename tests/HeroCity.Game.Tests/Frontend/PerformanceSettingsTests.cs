@@ -1,6 +1,7 @@
 using HeroCity.Engine;
 using HeroCity.Game.Frontend;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Run;
+using HeroCity.Game.Scenes.ModeSelection;
 
 namespace HeroCity.Game.Tests.Frontend;
 

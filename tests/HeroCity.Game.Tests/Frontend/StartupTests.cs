@@ -2,7 +2,9 @@ using HeroCity.Engine;
 using HeroCity.Game.Frontend;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Core;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Run;
+using HeroCity.Game.Scenes.MainMenu;
+using HeroCity.Game.Scenes.Startup;
 
 namespace HeroCity.Game.Tests.Frontend;
 

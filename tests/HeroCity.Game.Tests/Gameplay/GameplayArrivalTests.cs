@@ -2,7 +2,7 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.Gameplay;
 
 namespace HeroCity.Game.Tests.Gameplay;
 

@@ -5,6 +5,7 @@ using HeroCity.Game.Frontend;
 using HeroCity.Game.Hero;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.Gameplay;
 using HeroCity.Game.Tests.Monetization;
 using HeroCity.Kits.ThirdPerson;
 

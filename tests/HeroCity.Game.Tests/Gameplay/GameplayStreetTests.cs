@@ -2,7 +2,7 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.Enemies;
 using HeroCity.Game.Hero;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.City;
 using HeroCity.Game.Traffic;
 
 namespace HeroCity.Game.Tests.Gameplay;

@@ -2,7 +2,10 @@ using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
 using HeroCity.Game.Frontend;
+using HeroCity.Game.Run;
 using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.Gameplay;
+using HeroCity.Game.Showcases;
 using HeroCity.Game.Tests.Monetization;
 
 namespace HeroCity.Game.Tests.Gameplay;

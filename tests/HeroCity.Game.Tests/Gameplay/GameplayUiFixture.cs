@@ -1,7 +1,8 @@
 using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Run;
+using HeroCity.Game.Scenes.Gameplay;
 
 namespace HeroCity.Game.Tests.Gameplay;
 

@@ -2,7 +2,10 @@ using System.Reflection;
 using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
+using HeroCity.Game.Run;
 using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.Gameplay;
+using HeroCity.Game.Showcases;
 using HeroCity.Kits.Hud;
 
 namespace HeroCity.Game.Tests.Gameplay;

@@ -2,7 +2,9 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Frontend;
+using HeroCity.Game.Run;
 using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.Gameplay;
 using HeroCity.Game.Traffic;
 
 namespace HeroCity.Game.Tests.Gameplay;

@@ -2,7 +2,9 @@ using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Frontend;
 using HeroCity.Game.Monetization.Ads;
+using HeroCity.Game.Run;
 using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.Garage;
 using HeroCity.Game.Tests.Monetization;
 using Shop = HeroCity.Game.Garage.Garage;
 

@@ -1,7 +1,8 @@
 using HeroCity.Engine;
 using HeroCity.Game.Garage;
 using HeroCity.Game.Monetization.Ads;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Run;
+using HeroCity.Game.Scenes.Garage;
 using HeroCity.Game.Tests.Monetization;
 
 namespace HeroCity.Game.Tests.Garage;

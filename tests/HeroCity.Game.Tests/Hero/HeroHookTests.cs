@@ -3,7 +3,7 @@ using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Frontend;
 using HeroCity.Game.Monetization.Analytics;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Showcases.Playground;
 using HeroCity.Game.Tests.Kits;
 using HeroCity.Game.Tests.Monetization;
 using HeroCity.Kits.ThirdPerson;

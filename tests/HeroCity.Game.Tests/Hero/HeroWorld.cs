@@ -3,6 +3,7 @@ using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Hero;
 using HeroCity.Game.Scenes;
+using HeroCity.Game.Showcases.Playground;
 using HeroCity.Kits.Models;
 using HeroCity.Kits.Rigs;
 using HeroCity.Kits.ThirdPerson;

@@ -2,7 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using HeroCity.Engine;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Run;
+using HeroCity.Game.Showcases.Playground;
 using HeroCity.Kits.ThirdPerson;
 
 namespace HeroCity.Game.Tests.Kits;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using HeroCity.Engine;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Showcases.Playground;
 using HeroCity.Kits.ThirdPerson;
 
 namespace HeroCity.Game.Tests.Kits;

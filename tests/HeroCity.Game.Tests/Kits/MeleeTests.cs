@@ -84,7 +84,7 @@ public class MeleeTests : GameTest
     {
         KitWorld.Load(new Vector3(0f, 0.05f, 0f));
         var enemy = KitWorld.Enemy(new Vector3(20f, 0.05f, 20f));
-        Object.DestroyImmediate(enemy.GetComponent<HeroCity.Game.Scenes.KitPlaygroundEnemyDeath>());
+        Object.DestroyImmediate(enemy.GetComponent<HeroCity.Game.Showcases.Playground.KitPlaygroundEnemyDeath>());
         EngineLoop.Advance(1f);
         enemy.health.SetHealth(0f);
         EngineLoop.Step(2);

@@ -1,7 +1,7 @@
 using HeroCity.Engine;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Remote;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Run;
 using HeroCity.Services.Ads;
 using HeroCity.Services.Consent;
 using HeroCity.Services.Remote;

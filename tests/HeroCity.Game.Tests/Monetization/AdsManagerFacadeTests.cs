@@ -2,7 +2,7 @@ using HeroCity.Engine;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Core;
 using HeroCity.Game.Monetization.Remote;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Run;
 
 namespace HeroCity.Game.Tests.Monetization;
 

@@ -2,7 +2,8 @@ using HeroCity.Engine;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Analytics;
 using HeroCity.Game.Monetization.Rating;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Run;
+using HeroCity.Game.Scenes.MainMenu;
 using HeroCity.Services.Analytics;
 
 namespace HeroCity.Game.Tests.Monetization;

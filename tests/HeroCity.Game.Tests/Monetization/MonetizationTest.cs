@@ -1,6 +1,6 @@
 using HeroCity.Engine;
 using HeroCity.Game.Monetization.Ads;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Run;
 
 namespace HeroCity.Game.Tests.Monetization;
 

@@ -1,7 +1,8 @@
 using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Monetization.Ads;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Run;
+using HeroCity.Game.Scenes.MainMenu;
 
 namespace HeroCity.Game.Tests.Scenes;
 

@@ -1,4 +1,5 @@
 using HeroCity.Engine;
+using HeroCity.Game.Run;
 using HeroCity.Game.Scenes;
 
 namespace HeroCity.Game.Tests.Scenes;

@@ -3,6 +3,8 @@ using HeroCity.Engine;
 using HeroCity.Game.Enemies;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Rating;
+using HeroCity.Game.Scenes.MainMenu;
+using HeroCity.Game.Scenes.ModeSelection;
 using HeroCity.Kits.ThirdPerson;
 
 namespace HeroCity.Game.City;

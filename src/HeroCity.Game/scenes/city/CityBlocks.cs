@@ -1,7 +1,7 @@
 using System.Numerics;
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.City;
 
 /// <summary>The city's blocks: buildings of several heights and colours, a climbable face on each, and parks.</summary>
 internal static class CityBlocks

@@ -2,7 +2,7 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.Traffic;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.City;
 
 /// <summary>
 /// The playable city as scene data, centred on the world origin: a 6 × 6 grid of blocks between streets, parks,

@@ -2,7 +2,7 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Services.Placement;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.City;
 
 /// <summary>Parks and their furniture, billboards for the placement ads, spawn areas and the walls round the city.</summary>
 internal static class CityProps

@@ -2,7 +2,7 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.Traffic;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.City;
 
 /// <summary>The ground, the street grid, the fly-over on its pillars, and the traffic's three paths and spawner.</summary>
 internal static class CityRoads

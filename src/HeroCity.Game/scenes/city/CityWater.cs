@@ -2,7 +2,7 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.Traffic;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.City;
 
 /// <summary>The river along the south edge: a flowing surface over a trigger volume, between stone banks.</summary>
 internal static class CityWater

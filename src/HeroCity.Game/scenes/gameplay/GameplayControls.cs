@@ -3,9 +3,9 @@ using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Kits.FirstPerson;
 using HeroCity.Kits.Hud;
-using static HeroCity.Game.Scenes.GameplayUiStyle;
+using static HeroCity.Game.Scenes.Gameplay.GameplayUiStyle;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The hands-on controls: the look pad under everything on the right (a tap on it punches), the movement stick

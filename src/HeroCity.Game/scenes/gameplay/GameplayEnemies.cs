@@ -7,7 +7,7 @@ using HeroCity.Kits.Effects;
 using HeroCity.Kits.Models;
 using HeroCity.Kits.ThirdPerson;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The city's melee enemy templates. Each enemy carries two looks: the toilet figure (shown in every mode but

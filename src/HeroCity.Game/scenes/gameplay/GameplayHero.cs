@@ -1,7 +1,7 @@
 using HeroCity.Engine;
 using HeroCity.Kits.ThirdPerson;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>The city's hero as the scene builder made it: the kit's components, the camera, the four models and their looks.</summary>
 public sealed record GameplayHero(

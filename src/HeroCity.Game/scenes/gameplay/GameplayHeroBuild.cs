@@ -6,7 +6,7 @@ using HeroCity.Kits.Models;
 using HeroCity.Kits.Rigs;
 using HeroCity.Kits.ThirdPerson;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Builds the city's hero: a dynamic capsule with the whole character kit, the garage's head, skin and pets,

@@ -4,7 +4,7 @@ using HeroCity.Game.Enemies;
 using HeroCity.Game.Hero;
 using HeroCity.Game.Traffic;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>Puts the game's own components on the built hero: the hero controller with its references, the reach, and the hooks into the kit.</summary>
 public static class GameplayHeroWiring

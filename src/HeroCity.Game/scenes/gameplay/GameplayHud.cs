@@ -2,9 +2,9 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Monetization.Rating;
-using static HeroCity.Game.Scenes.GameplayUiStyle;
+using static HeroCity.Game.Scenes.Gameplay.GameplayUiStyle;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The hero's HUD read-outs: coins and kill counters top left, the story's objective and wave line top centre,

@@ -1,6 +1,6 @@
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>The ad notice's line: counts the seconds down from the moment the notice shows, in game time like the wait it announces.</summary>
 public sealed class GameplayHudAdCountdown : Behaviour

@@ -1,7 +1,7 @@
 using HeroCity.Engine;
 using HeroCity.Game.City;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>The descent HUD's altitude line: the hero's height over the street, rewritten only when the metre changes.</summary>
 public sealed class GameplayHudAltitude : Behaviour

@@ -1,6 +1,6 @@
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>The fade overlay: whenever it is shown it starts opaque, fades out in real time and hides itself.</summary>
 public sealed class GameplayHudFade : Behaviour

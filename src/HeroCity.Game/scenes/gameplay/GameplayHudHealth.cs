@@ -1,7 +1,7 @@
 using HeroCity.Engine;
 using HeroCity.Game.City;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>The hero's health bar: the fill follows the health of the controller's hero, whichever hero the scene gave it.</summary>
 public sealed class GameplayHudHealth : Behaviour

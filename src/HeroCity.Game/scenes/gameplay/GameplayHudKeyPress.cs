@@ -1,7 +1,7 @@
 using HeroCity.Engine;
 using HeroCity.Kits.Hud;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Lets a key or gamepad button of an input action press an on-screen button while the button is shown and usable,

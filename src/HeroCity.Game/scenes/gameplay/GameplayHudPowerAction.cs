@@ -1,7 +1,7 @@
 using HeroCity.Engine;
 using HeroCity.Kits.Hud;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Runs a power button's own operation when its action goes down, from the on-screen button or its key alike

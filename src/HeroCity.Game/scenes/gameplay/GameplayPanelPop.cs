@@ -1,7 +1,7 @@
 using System.Numerics;
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>Opens a panel with a short grow of its card, in real time so panels shown as the game pauses still open.</summary>
 public sealed class GameplayPanelPop : Behaviour

@@ -4,7 +4,7 @@ using HeroCity.Game.City;
 using HeroCity.Game.Hero;
 using HeroCity.Kits.Hud;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The power buttons, a fan round the punch button bottom right, each an on-screen key with its key in the corner:

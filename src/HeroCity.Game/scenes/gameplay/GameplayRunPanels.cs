@@ -3,9 +3,9 @@ using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
 using HeroCity.Kits.Hud;
-using static HeroCity.Game.Scenes.GameplayUiStyle;
+using static HeroCity.Game.Scenes.Gameplay.GameplayUiStyle;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The city run's panels: pause, failure with its revive offer, story victory, the end of a first play, the power

@@ -2,8 +2,9 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.Enemies;
 using HeroCity.Game.Frontend;
+using HeroCity.Game.Scenes.City;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>Places the enemy spawners in the city: slots on the spawn points and a population keeper on the street crossings.</summary>
 public static class GameplaySpawners

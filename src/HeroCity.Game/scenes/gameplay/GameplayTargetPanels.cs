@@ -2,9 +2,9 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
-using static HeroCity.Game.Scenes.GameplayUiStyle;
+using static HeroCity.Game.Scenes.Gameplay.GameplayUiStyle;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Target mode's screens: the briefing card with its start button, the countdown bar top centre (time left and

@@ -2,7 +2,7 @@ using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The city scene's whole interface: the HUD canvas (the hero's HUD, the descent HUD and the fade) and the panel

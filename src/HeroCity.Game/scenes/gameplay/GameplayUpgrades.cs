@@ -1,10 +1,11 @@
 using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.City;
+using HeroCity.Game.Scenes.City;
 using HeroCity.Game.Traffic;
 using HeroCity.Kits.Hud;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The six upgrade objects standing in the city (hidden until the controller routes the hero to one) and the

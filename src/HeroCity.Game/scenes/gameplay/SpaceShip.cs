@@ -2,7 +2,7 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.Traffic;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>The ship the hero arrives in: the hull with its seat (<see cref="Seat"/>) and the props shown while the hero waits aboard.</summary>
 public sealed record SpaceShipParts(GameObject Root, GameObject Seat, GameObject[] Assets);

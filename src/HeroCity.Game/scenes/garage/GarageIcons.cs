@@ -2,7 +2,7 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Kits.Models;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Garage;
 
 /// <summary>Small flat pictures of the shop's items, built from shapes inside an option icon (offsets here: y up).</summary>
 public static class GarageIcons

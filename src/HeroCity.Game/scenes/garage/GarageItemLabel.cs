@@ -1,12 +1,12 @@
 using HeroCity.Engine;
 using HeroCity.Game.Garage;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Garage;
 
 /// <summary>Names the item shown on the stand for the open tab ("Camera Head", "Ocean Suit", "Cat", "No pet").</summary>
 public sealed class GarageItemLabel : Behaviour
 {
-    public Garage.Garage garage = null!;
+    public Game.Garage.Garage garage = null!;
     public Text label = null!;
 
     int shownTab = -1;
@@ -17,9 +17,9 @@ public sealed class GarageItemLabel : Behaviour
         var tab = garage.inTextures ? 1 : garage.inPets ? 2 : 0;
         var index = tab switch
         {
-            1 => Garage.Garage.playerIndex,
-            2 => Garage.Garage.petIndex,
-            _ => Garage.Garage.headIndex,
+            1 => Game.Garage.Garage.playerIndex,
+            2 => Game.Garage.Garage.petIndex,
+            _ => Game.Garage.Garage.headIndex,
         };
         if (tab == shownTab && index == shownIndex)
         {

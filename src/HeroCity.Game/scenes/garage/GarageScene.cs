@@ -2,7 +2,7 @@ using HeroCity.Engine;
 using HeroCity.Game.Garage;
 using HeroCity.Kits.Models;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Garage;
 
 /// <summary>"CharaterSelection": the hero shop between the main menu and the mode selection.</summary>
 public static class GarageScene
@@ -25,7 +25,7 @@ public static class GarageScene
         var fake = LoadingScreens.CreateFakeLoading();
         var loading = LoadingScreens.CreateLoadingScript();
 
-        var garage = new GameObject("Garage").AddComponent<Garage.Garage>();
+        var garage = new GameObject("Garage").AddComponent<Game.Garage.Garage>();
         garage.gamePlayer = stage.Hero;
         garage.playersRenderers = stage.Look;
         garage._headsPanel = ui.Heads.Panel;
@@ -112,7 +112,7 @@ public static class GarageScene
     }
 
     // The heads tab and the no-pet option make no click of their own; every button of ours sounds.
-    static Action Clicked(Garage.Garage garage, Action action) => () =>
+    static Action Clicked(Game.Garage.Garage garage, Action action) => () =>
     {
         garage.ClickSound();
         action();

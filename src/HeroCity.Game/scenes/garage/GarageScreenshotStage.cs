@@ -2,7 +2,7 @@ using System.Collections;
 using HeroCity.Engine;
 using HeroCity.Game.City;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Garage;
 
 /// <summary>
 /// A development aid for screenshots, placed only when the garage is started with --mode N: 1 the skins tab,
@@ -17,7 +17,7 @@ public sealed class GarageScreenshotStage : Behaviour
     IEnumerator Run()
     {
         yield return null;
-        var garage = GetComponent<Garage.Garage>()!;
+        var garage = GetComponent<Game.Garage.Garage>()!;
         switch (stage)
         {
             case 1:

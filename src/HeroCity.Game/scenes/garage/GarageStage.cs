@@ -3,7 +3,7 @@ using HeroCity.Engine;
 using HeroCity.Game.Garage;
 using HeroCity.Kits.Models;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Garage;
 
 /// <summary>
 /// The garage's 3D half: a dark showroom floor, a turntable stand under a spotlight beam, the hero on it with one

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Garage;
 
 /// <summary>
 /// The garage's screen (reference 1920×1080): coins top left, Back top right, the item's name top centre, the hero's

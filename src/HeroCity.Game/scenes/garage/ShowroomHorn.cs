@@ -1,6 +1,6 @@
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Garage;
 
 /// <summary>A short two-tone car horn, synthesised for the showroom carousel.</summary>
 public static class ShowroomHorn

@@ -1,7 +1,7 @@
 using HeroCity.Engine;
 using HeroCity.Game.Garage;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Garage;
 
 /// <summary>
 /// Keyboard and gamepad for the showroom: left/right change the car, Enter (A) watches for the unlock, Esc (B or

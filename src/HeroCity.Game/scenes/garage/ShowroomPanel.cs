@@ -4,7 +4,7 @@ using HeroCity.Game.City;
 using HeroCity.Game.Garage;
 using HeroCity.Game.Monetization.Ads;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Garage;
 
 /// <summary>
 /// The showroom's screen for the vehicle on the carousel: its name, lock badge and the videos it still needs, and its

@@ -4,7 +4,7 @@ using HeroCity.Game.City;
 using HeroCity.Game.Garage;
 using HeroCity.Game.Traffic;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Garage;
 
 /// <summary>
 /// "Showroom", reached from the garage: the city's cars on a turntable, one at a time, with their lock flags, the

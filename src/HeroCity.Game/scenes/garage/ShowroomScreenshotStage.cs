@@ -1,7 +1,7 @@
 using HeroCity.Engine;
 using HeroCity.Game.Garage;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Garage;
 
 /// <summary>A development aid for screenshots, placed only when the showroom is started with --mode N: shows car N.</summary>
 public sealed class ShowroomScreenshotStage : Behaviour

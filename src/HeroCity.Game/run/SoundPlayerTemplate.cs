@@ -1,0 +1,32 @@
+using HeroCity.Engine;
+using HeroCity.Game.City;
+using HeroCity.Game.Sound;
+
+namespace HeroCity.Game.Run;
+
+/// <summary>The sound player object: a music source, an effects source and the synthesised clips.</summary>
+public static class SoundPlayerTemplate
+{
+    // Synthesis takes a moment; the clips never change, so one set serves every run and test.
+    static readonly Lazy<AudioClip[]> musics = new(GameAudio.CreateMusic);
+    static readonly Lazy<AudioClip[]> effects = new(GameAudio.CreateEffects);
+
+    public static readonly Template Template = new("SoundManager", Build);
+
+    static GameObject Build()
+    {
+        var go = new GameObject("SoundManager");
+        var music = go.AddComponent<AudioSource>();
+        music.loop = true;
+        music.volume = 0.5f;
+        var sound = go.AddComponent<AudioSource>();
+        sound.volume = 1f;
+
+        var player = go.AddComponent<SoundManager>();
+        player.Music = music;
+        player.Sound = sound;
+        player.Musics = musics.Value;
+        player.Sfx = effects.Value;
+        return go;
+    }
+}
