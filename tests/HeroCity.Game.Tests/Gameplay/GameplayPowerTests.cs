@@ -5,7 +5,7 @@ using HeroCity.Game.Enemies;
 using HeroCity.Game.Hero;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Analytics;
-using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.Gameplay;
 using HeroCity.Kits.Hud;
 using HeroCity.Kits.ThirdPerson;
 

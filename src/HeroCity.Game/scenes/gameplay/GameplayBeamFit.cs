@@ -1,7 +1,7 @@
 using System.Numerics;
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Fits the beam's glow and kill trigger to the drawn beam, which ends where the aim struck: the beam never

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.City;
+using HeroCity.Game.Scenes.City;
 using HeroCity.Kits.Effects;
 using HeroCity.Kits.Models;
 using HeroCity.Kits.Rigs;

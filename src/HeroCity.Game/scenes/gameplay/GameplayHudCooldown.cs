@@ -1,6 +1,6 @@
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>
 /// A power button's cooldown: a dark sweep over the button that shrinks as the wait runs out, with the whole

@@ -1,7 +1,7 @@
 using HeroCity.Engine;
 using HeroCity.Kits.Hud;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>A held power (the beam): told as its button or key goes down and as it comes up.</summary>
 public sealed class GameplayHudHold : Behaviour

@@ -1,6 +1,6 @@
 using HeroCity.Engine;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>Turns a pick-up and bobs it, so it reads as something to take.</summary>
 public sealed class GameplayPickupSpin : Behaviour

@@ -5,7 +5,7 @@ using HeroCity.Game.City;
 using HeroCity.Game.Hero;
 using HeroCity.Kits.Effects;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>Coin pick-ups along the streets near the start: each pays once, with a sparkle and the coin sound.</summary>
 public static class GameplayPickups

@@ -6,7 +6,7 @@ using HeroCity.Game.Hero;
 using HeroCity.Kits.Effects;
 using HeroCity.Kits.Weapons;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Puts the hero's powers on the built hero and wires them to the city controller and the power buttons: the

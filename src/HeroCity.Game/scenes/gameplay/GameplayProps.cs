@@ -2,7 +2,7 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.Hero;
 
-namespace HeroCity.Game.Scenes;
+namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>Chunks of street thrown up by the jump attack's slam: launched props that shrink away once they have flown.</summary>
 public static class GameplayProps
