@@ -96,7 +96,12 @@ public sealed partial class GameManager
         lineRenderer.enabled = true;
         var turn = BeamTurnSpeed * Time.fixedDeltaTime;
         var line = lineRenderer.transform;
-        line.rotation = Mathq.RotateTowards(line.rotation, cam.rotation, turn);
+
+        // The beam leaves the hero's eyes, below the camera: it swings onto the point the aim struck, so it
+        // meets the crosshair instead of running parallel under it into the street.
+        var toHit = hit.point - line.position;
+        var aim = toHit.LengthSquared() > 1e-6f ? Mathq.LookRotation(toHit) : cam.rotation;
+        line.rotation = Mathq.RotateTowards(line.rotation, aim, turn);
         var heading = Heading(cam.forward);
         if (heading != Vector3.Zero)
         {

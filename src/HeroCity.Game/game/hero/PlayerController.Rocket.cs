@@ -1,8 +1,10 @@
 using System.Collections;
+using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Analytics;
+using HeroCity.Kits.Weapons;
 
 namespace HeroCity.Game.Hero;
 
@@ -20,7 +22,12 @@ public sealed partial class PlayerController
     static readonly WaitForSeconds RocketWindUpWait = new(RocketWindUp);
     static readonly WaitForSeconds RocketButtonWait = new(RocketButtonAway);
 
+    const float RocketAimRange = 150f;
+
     public Template RocketTemplate = null!;
+
+    /// <summary>What the aim under the crosshair can rest on (the scene leaves the hero out).</summary>
+    public int rocketAimMask = Physics.DefaultRaycastLayers;
     public Transform RocketSpawnPoint = null!;
     public Transform MainPlayer = null!;
     public Transform PlayerCamera = null!;
@@ -78,7 +85,24 @@ public sealed partial class PlayerController
         meleeInput.enabled = true;
         var aim = PlayerCamera.eulerAngles;
         MainPlayer.rotation = Mathq.Euler(0f, aim.Y, 0f);
-        Object.Instantiate(RocketTemplate, RocketSpawnPoint.position, Mathq.Euler(aim.X, aim.Y, 0f));
+        var from = RocketSpawnPoint.position;
+        var rocket = Object.Instantiate(RocketTemplate, from, AimFrom(from, Mathq.Euler(aim.X, aim.Y, 0f)));
+        if (EnemyRef is not null && EnemyRef && rocket.GetComponent<Rocket>() is { } flight)
+        {
+            flight.target = EnemyRef;
+        }
+    }
+
+    // The hand is below and beside the camera: the rocket flies onto the point under the crosshair, not parallel
+    // to the view into the street a few steps ahead.
+    Quaternion AimFrom(Vector3 from, Quaternion view)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, view);
+        var aimed = Physics.Raycast(PlayerCamera.position, forward, out var hit, RocketAimRange, rocketAimMask, QueryTriggerInteraction.Ignore)
+            ? hit.point
+            : PlayerCamera.position + (forward * RocketAimRange);
+        var toward = aimed - from;
+        return toward.LengthSquared() > 1f ? Mathq.LookRotation(toward) : view;
     }
 
     IEnumerator ReturnRocketButton()

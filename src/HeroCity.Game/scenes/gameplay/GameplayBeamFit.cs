@@ -4,7 +4,7 @@ using HeroCity.Engine;
 namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>
-/// Fits the beam's glow and kill trigger to the drawn beam, which ends where the aim struck: the beam never
+/// Fits the beam's glow, its burning end and its kill trigger to the drawn beam, which ends where the aim struck: the beam never
 /// glows or kills through a wall. The trigger's length moves in whole steps, so its shape is rebuilt rarely.
 /// </summary>
 public sealed class GameplayBeamFit : Behaviour
@@ -15,12 +15,14 @@ public sealed class GameplayBeamFit : Behaviour
     ParticleSystem[] glow = [];
     float[] rates = [];
     BoxCollider trigger = null!;
+    Transform impact = null!;
     float reach;
     float fitted = -1f;
 
-    public void Bind(LineRenderer beam, GameObject glowRoot, BoxCollider killTrigger)
+    public void Bind(LineRenderer beam, GameObject glowRoot, BoxCollider killTrigger, Transform beamImpact)
     {
         line = beam;
+        impact = beamImpact;
         trigger = killTrigger;
         reach = killTrigger.size.Z;
         var layers = glowRoot.GetComponentsInChildren<ParticleSystem>(true);
@@ -42,6 +44,7 @@ public sealed class GameplayBeamFit : Behaviour
         }
 
         fitted = length;
+        impact.localPosition = new Vector3(0f, 0f, length);
         for (var i = 0; i < glow.Length; i++)
         {
             var p = glow[i];

@@ -49,8 +49,9 @@ public static class GameplayPowers
         line.useWorldSpace = false;
         line.positionCount = 2;
         line.SetPosition(1, new Vector3(0f, 0f, BeamReach));
-        line.startWidth = 0.22f;
-        line.endWidth = 0.38f;
+        // Widening away from the eyes, so the beam still reads where it runs off toward the aim.
+        line.startWidth = 0.18f;
+        line.endWidth = 0.7f;
         line.startColor = Color.Hex("#FFF3E0");
         line.endColor = Color.Hex("#FF2E63");
         line.enabled = false;
@@ -72,7 +73,8 @@ public static class GameplayPowers
         body.useGravity = false;
         var kill = trigger.AddComponent<LaserTriggerCheck>();
         kill.onLinked = enemy => SoundManager.instance?.PlaySoundsOneShot("electriczap");
-        beam.AddComponent<GameplayBeamFit>().Bind(line, glow, box);
+        var burn = ParticlePresets.Glow(effect.transform, new Vector3(0f, 0f, BeamReach), Color.Hex("#FFB35A"), 1.4f);
+        beam.AddComponent<GameplayBeamFit>().Bind(line, glow, box, burn.transform);
         effect.SetActive(false);
 
         gm.lineRenderer = line;
@@ -89,6 +91,7 @@ public static class GameplayPowers
         player.PlayerCamera = hero.Camera.transform;
         player._rocketAdIcon = powers.RocketAdIcon;
         player.RocketButton = powers.Rocket.gameObject;
+        player.rocketAimMask = GameplayScene.WorldMask | (1 << GameplayEnemies.Layer);
         player.RocketTemplate = new Template("Hero Rocket", () => RocketBody(root, shake));
     }
 
