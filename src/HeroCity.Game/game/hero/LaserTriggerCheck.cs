@@ -1,4 +1,3 @@
-using System.Collections;
 using HeroCity.Engine;
 using HeroCity.Kits.ThirdPerson;
 
@@ -14,10 +13,11 @@ public sealed class LaserTriggerCheck : Behaviour
 
     const string EnemyTag = "Enemy";
 
-    static readonly WaitForSeconds KillWait = new(KillDelay);
-
     MeleeAI? enemy;
     bool LinkedWithEnemy;
+
+    // Counted in the physics step rather than a routine per link, so a long burn allocates nothing.
+    float linkedFor;
 
     /// <summary>Raised as an enemy is linked (the burn mark it shows).</summary>
     [Optional]
@@ -32,13 +32,26 @@ public sealed class LaserTriggerCheck : Behaviour
 
         enemy = ai;
         LinkedWithEnemy = true;
+        linkedFor = 0f;
         onLinked?.Invoke(ai.gameObject);
-        StartCoroutine(Kill());
     }
 
-    IEnumerator Kill()
+    // The beam went out before the kill: the link ends with it, so the next burn links afresh.
+    protected override void OnDisable() => LinkedWithEnemy = false;
+
+    protected override void FixedUpdate()
     {
-        yield return KillWait;
+        if (!LinkedWithEnemy)
+        {
+            return;
+        }
+
+        linkedFor += Time.fixedDeltaTime;
+        if (linkedFor + 1e-4f < KillDelay)
+        {
+            return;
+        }
+
         if (enemy is not null && enemy)
         {
             enemy.health.SetHealth(0f);
