@@ -106,7 +106,7 @@ public sealed partial class PlayerController : Behaviour
 
     /// <summary>
     /// One-way toggle: the first call enters the parachute look (keeping the animation set when the camera is
-    /// already on the parachute list); every later call restores the normal look and shows the rope button.
+    /// already on the parachute list); every later call restores the normal look, and on the ground shows the rope button.
     /// </summary>
     public void ChangeParachuteAnimator()
     {
@@ -124,7 +124,12 @@ public sealed partial class PlayerController : Behaviour
 
         thirdPersonCamera.cameraStateList = DefaultCamState;
         PlayerAnimator.runtimeAnimatorController = MainAnimatorController;
-        gameManager.GrapplingBtn.SetActive(true);
+
+        // The canopy's opening calls here too, high above the street: the rope comes with the landing.
+        if (thirdPersonController.isGrounded)
+        {
+            gameManager.GrapplingBtn.SetActive(true);
+        }
     }
 
     /// <summary>True swaps the normal hero model for the rope-swinging one; false swaps back.</summary>
