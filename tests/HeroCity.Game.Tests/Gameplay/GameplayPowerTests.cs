@@ -361,6 +361,24 @@ public class GameplayPowerTests : GameplaySceneTest
     }
 
     [Fact]
+    public void A_rope_to_a_climbable_wall_leaves_the_hero_hanging_on_it()
+    {
+        StartOnStreet();
+        OnDeck(pitch: -20f);
+        Box("Climbing Wall", Deck + new Vector3(0f, 10f, 20f), new Vector3(30f, 20f, 1f), tag: "FreeClimb");
+        var rope = Hero.GetComponent<Grapple>()!;
+        keys.Tap(KeyCode.Alpha5);
+        EngineLoop.Step(1, Frame);
+        Assert.True(RunUntil(() => !rope.RopeShoot, 3f), "the hero never caught the wall");
+        Assert.True(rope.rig.isKinematic);
+        var hanging = Hero.transform.position;
+        Assert.True(rope.rig.isKinematic);
+        Assert.True(hanging.Y > Deck.Y + 4f, "the hero dropped to the deck");
+        Run(1f);
+        Assert.Equal(hanging, Hero.transform.position);
+    }
+
+    [Fact]
     public void The_pet_runs_toward_the_hero_and_stands_once_within_2_2_units()
     {
         GameConstants.slctdPet = 0;

@@ -17,6 +17,9 @@ public sealed class Grapple : Behaviour
     /// <summary>Closer than this to the pull target the hero has arrived.</summary>
     public const float ArrivalDistance = 1.5f;
 
+    /// <summary>Units per second the hero keeps toward the anchor once the pull ends.</summary>
+    public const float ArrivalCarry = 8f;
+
     const string RoadTag = "Road";
     const string ClimbTag = "FreeClimb";
 
@@ -24,7 +27,13 @@ public sealed class Grapple : Behaviour
 
     static Grapple() => GameStatics.Register(() => instance = null!);
 
+    /// <summary>Where the hero's body is felt for contact: its feet, middle and head, a little wider than the capsule.</summary>
+    static readonly Vector3[] Probes = [new(0f, 0.3f, 0f), new(0f, 0.9f, 0f), new(0f, 1.5f, 0f)];
+
+    const float ProbeRadius = 0.42f;
+
     readonly List<Vector3> points = new(4);
+    readonly Collider[] touching = new Collider[8];
     PlayerController _PlayerContorl = null!;
     Vector3 TargetPos;
     bool hitGround;
@@ -95,7 +104,17 @@ public sealed class Grapple : Behaviour
             hero.rotation = Mathq.Euler(0f, hero.eulerAngles.Y, 0f);
             _PlayerContorl.thirdPersonController.enabled = false;
             _PlayerContorl.ChangeRopeAnimator(false);
+            var carry = Mathq.SafeNormalize(TargetPos - hero.position) * ArrivalCarry;
             Detatch();
+
+            // The pull stops short of the anchor: the hero keeps a little of its way, so it meets the wall it
+            // was pulled to instead of dropping down past it.
+            rig.velocity = carry;
+        }
+
+        if (RopeShoot && !rig.isKinematic)
+        {
+            CheckContact();
         }
     }
 
@@ -119,14 +138,29 @@ public sealed class Grapple : Behaviour
         return sum / points.Count;
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    // The hero's next contact once it flies free. Probed here rather than through contact callbacks, which would
+    // make every step of the hero's feet on the street an event.
+    void CheckContact()
     {
-        if (!RopeShoot)
+        var body = rig.transform.position;
+        for (var i = 0; i < Probes.Length; i++)
         {
-            return;
+            var count = Physics.OverlapSphereNonAlloc(body + Probes[i], ProbeRadius, touching, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+            for (var j = 0; j < count; j++)
+            {
+                var other = touching[j];
+                touching[j] = null!;
+                if (other.attachedRigidbody != rig && RopeShoot)
+                {
+                    Touch(other.gameObject);
+                }
+            }
         }
+    }
 
-        if (collision.gameObject.CompareTag(ClimbTag))
+    void Touch(GameObject other)
+    {
+        if (other.CompareTag(ClimbTag))
         {
             if (ChangeAnimator)
             {

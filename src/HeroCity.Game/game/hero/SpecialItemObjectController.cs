@@ -12,8 +12,6 @@ public sealed class SpecialItemObjectController : Behaviour
 
     protected override void OnTriggerEnter(Collider other) => Touch(other);
 
-    protected override void OnCollisionEnter(Collision collision) => Touch(collision.collider);
-
     public void ItemPicked()
     {
         _ItemPicked = true;
