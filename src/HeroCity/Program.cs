@@ -10,7 +10,7 @@ public static class Program
     {
         GameScenes.Register();
         var scenes = SceneManager.Definitions.Select(d => d.Name).ToArray();
-        var parsed = CommandLine.Parse(args, scenes);
+        var parsed = CommandLine.Parse(args, scenes, SceneModes.Counts);
         if (parsed.Error is not null)
         {
             Console.Error.WriteLine($"HeroCity: {parsed.Error}");
@@ -25,6 +25,19 @@ public static class Program
         }
 
         var options = parsed.Options!;
+        var folder = DataFolder.Resolve(options.DataDir);
+        if (DataFolder.Problem(folder) is { } unusable)
+        {
+            return Misuse(unusable);
+        }
+
+        using var folderLock = DataFolderLock.TryAcquire(folder, out var locked);
+        if (folderLock is null)
+        {
+            return Misuse(locked!);
+        }
+
+        options = options with { DataDir = folder };
         try
         {
             return options.Headless ? HeadlessHost.Run(options) : DesktopHost.Run(options);
@@ -45,5 +58,11 @@ public static class Program
 
             return 1;
         }
+    }
+
+    static int Misuse(string problem)
+    {
+        Console.Error.WriteLine($"HeroCity: {problem}");
+        return CommandLineResult.MisuseExitCode;
     }
 }

@@ -92,6 +92,7 @@ public static class EngineLoop
         Runtime.ProcessDestroys();
         SceneManager.ProcessLoads();
         Application.ProcessQuit();
+        LinkOpener.ReportLateFailures();
         Toast.Tick(realDelta);
         PlayerPrefs.Tick(realDelta);
         EndOfFrame?.Invoke(realDelta);

@@ -8,7 +8,7 @@ public static class Time
 {
     static float timeScaleValue = 1f;
 
-    /// <summary>Speed of game time; 0 pauses game time, fixed steps and scaled waits. Kept across scene loads.</summary>
+    /// <summary>Speed of game time; 0 pauses game time, fixed steps and scaled waits. Each replacing load starts its scene at 1.</summary>
     public static float timeScale
     {
         get => timeScaleValue;

@@ -24,6 +24,20 @@ internal struct ButtonLatch
         return downThisFrame || upThisFrame;
     }
 
+    /// <summary>Takes the state without an edge: a button still held reads as held since before, never as a new press.</summary>
+    public void Regain(bool now)
+    {
+        held = now;
+        downThisFrame = upThisFrame = downForFixed = upForFixed = false;
+    }
+
+    /// <summary>Someone else answered this frame's press: later readers and the fixed steps do not see it.</summary>
+    public void Consume()
+    {
+        downThisFrame = false;
+        downForFixed = false;
+    }
+
     /// <summary>A fixed step has run: its edges are spent.</summary>
     public void FixedStepSeen()
     {

@@ -25,6 +25,7 @@ public static class Input
     static bool anyDownThisFrame;
     static bool anyDownForFixed;
     static bool fixedEdgesPending;
+    static bool regainPending;
 
     static Input() => Reset();
 
@@ -33,6 +34,39 @@ public static class Input
     {
         get => source;
         set => source = value ?? new IdleInputSource();
+    }
+
+    /// <summary>
+    /// Input comes back to the game (an overlay closed, a panel let go): from the next snapshot every key and button
+    /// still held reads as held since before, never as a new press, until it is released. Presses made meanwhile
+    /// belonged to whatever had the input and are dropped.
+    /// </summary>
+    public static void Regain() => regainPending = true;
+
+    /// <summary>
+    /// An overlay that answers keys and pads (a pop-up over the game) owns this frame's presses of them: nothing that
+    /// reads later in the frame, nor the fixed steps, nor the named actions, sees them go down. The pointer stays with
+    /// the UI, which already gives a press to the topmost element only.
+    /// </summary>
+    public static void ConsumeKeyPresses()
+    {
+        for (var i = 0; i < keys.Length; i++)
+        {
+            keys[i].Consume();
+        }
+
+        for (var i = 0; i < pad.Length; i++)
+        {
+            pad[i].Consume();
+        }
+
+        var list = actionMap.All;
+        for (var i = 0; i < list.Count; i++)
+        {
+            list[i].latch.Consume();
+        }
+
+        anyDownThisFrame = false;
     }
 
     /// <summary>The named actions and their bindings.</summary>
@@ -184,19 +218,37 @@ public static class Input
     {
         var src = source;
         src.BeginSnapshot();
+        var regain = regainPending;
+        regainPending = false;
         var anyHeld = false;
         var anyDown = false;
         for (var i = 1; i < allKeys.Length; i++)
         {
             var k = allKeys[i];
-            fixedEdgesPending |= keys[i].Set(src.IsKeyHeld(k) || src.WasKeyPressed(k));
+            if (regain)
+            {
+                keys[i].Regain(src.IsKeyHeld(k));
+            }
+            else
+            {
+                fixedEdgesPending |= keys[i].Set(src.IsKeyHeld(k) || src.WasKeyPressed(k));
+            }
+
             anyHeld |= keys[i].held;
             anyDown |= keys[i].Down;
         }
 
         for (var b = 0; b < mouse.Length; b++)
         {
-            fixedEdgesPending |= mouse[b].Set(src.IsMouseButtonHeld(b) || src.WasMouseButtonPressed(b));
+            if (regain)
+            {
+                mouse[b].Regain(src.IsMouseButtonHeld(b));
+            }
+            else
+            {
+                fixedEdgesPending |= mouse[b].Set(src.IsMouseButtonHeld(b) || src.WasMouseButtonPressed(b));
+            }
+
             anyHeld |= mouse[b].held;
             anyDown |= mouse[b].Down;
         }
@@ -205,7 +257,15 @@ public static class Input
         for (var i = 0; i < allPadButtons.Length; i++)
         {
             var b = allPadButtons[i];
-            fixedEdgesPending |= pad[i].Set(gamepadConnected && (src.IsGamepadButtonHeld(b) || src.WasGamepadButtonPressed(b)));
+            if (regain)
+            {
+                pad[i].Regain(gamepadConnected && src.IsGamepadButtonHeld(b));
+            }
+            else
+            {
+                fixedEdgesPending |= pad[i].Set(gamepadConnected && (src.IsGamepadButtonHeld(b) || src.WasGamepadButtonPressed(b)));
+            }
+
             anyHeld |= pad[i].held;
             anyDown |= pad[i].Down;
         }
@@ -228,7 +288,7 @@ public static class Input
         var list = actionMap.All;
         for (var i = 0; i < list.Count; i++)
         {
-            fixedEdgesPending |= UpdateAction(list[i]);
+            fixedEdgesPending |= UpdateAction(list[i], regain);
         }
 
         src.EndSnapshot();
@@ -276,7 +336,7 @@ public static class Input
         return v <= dz || float.IsNaN(v) ? 0f : MathF.Min(1f, (v - dz) / (1f - dz));
     }
 
-    static bool UpdateAction(InputAction a)
+    static bool UpdateAction(InputAction a, bool regain)
     {
         var devices = a.gate is null || a.gate();
         var now = false;
@@ -312,6 +372,12 @@ public static class Input
 
         now |= a.virtualHeld || a.virtualTapped;
         a.virtualTapped = false;
+        if (regain)
+        {
+            a.latch.Regain(now);
+            return false;
+        }
+
         return a.latch.Set(now);
     }
 
@@ -394,6 +460,7 @@ public static class Input
         anyDownThisFrame = false;
         anyDownForFixed = false;
         fixedEdgesPending = false;
+        regainPending = false;
         gamepadDeadZone = 0.2f;
         mouseSensitivity = 0.1f;
         lookCaptured = false;

@@ -47,6 +47,9 @@ public sealed class InputActions
         a.Add(new InputAction("JumpAttack")).Bind(KeyCode.G).Bind(GamepadButton.DPadUp);
         a.Add(new InputAction("LockOn")).Bind(KeyCode.Tab).Bind(GamepadButton.RightStick);
         a.Add(new InputAction("Pause")).Bind(KeyCode.Escape).Bind(GamepadButton.Start);
+
+        // A panel's main action; the pad's A stays the jump, which may show an ad.
+        a.Add(new InputAction("Submit")).Bind(KeyCode.Return).Bind(KeyCode.KeypadEnter);
         return a;
     }
 }

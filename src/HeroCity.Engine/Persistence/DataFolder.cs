@@ -41,4 +41,30 @@ public static class DataFolder
         }
         return folder;
     }
+
+    /// <summary>Why the game cannot keep its files in <paramref name="folder"/>, in one sentence; null when it can.</summary>
+    public static string? Problem(string folder)
+    {
+        if (File.Exists(folder) || (!Directory.Exists(folder) && Path.Exists(folder)))
+        {
+            return $"The data folder {folder} is not a folder.";
+        }
+        if (!Directory.Exists(folder))
+        {
+            return $"The data folder {folder} cannot be created.";
+        }
+
+        var probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The data folder {folder} cannot be written: {DiskProblem.Describe(e, probe)}.";
+        }
+    }
 }

@@ -7,6 +7,7 @@ namespace HeroCity.Engine;
 /// <summary>
 /// JSON of plain records by member name, spelled exactly as declared (public fields included). Members missing
 /// from the text keep their construction defaults; unknown members are ignored; enums are written as numbers.
+/// Comments and trailing commas are read past, as hand-edited files have them.
 /// </summary>
 public static class JsonUtility
 {
@@ -47,7 +48,7 @@ public static class JsonUtility
         var members = compact.GetTypeInfo(type).Properties;
         try
         {
-            using var document = JsonDocument.Parse(json);
+            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new ArgumentException($"JSON for {type.Name} must be an object.", nameof(json));
@@ -79,6 +80,8 @@ public static class JsonUtility
             IncludeFields = true,
             WriteIndented = indented,
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
             TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
         };
         options.MakeReadOnly();

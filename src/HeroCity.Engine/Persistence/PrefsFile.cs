@@ -14,10 +14,11 @@ internal sealed class PrefsFile(string folder, TimeProvider clock)
 
     public string BackupPath => MainPath + ".bak";
 
-    string TempPath => MainPath + ".tmp";
-
     /// <summary>Called after each step of a write; a test throws from it to simulate a crash there.</summary>
     public Action<PrefsWriteStep>? StepHook { get; set; }
+
+    /// <summary>The problem that kept the last write from renewing the backup; null once it was renewed.</summary>
+    public string? BackupProblem { get; private set; }
 
     /// <summary>Reads the main file, else the backup. Damaged files are logged and set aside.</summary>
     public LoadResult Load()
@@ -52,32 +53,40 @@ internal sealed class PrefsFile(string folder, TimeProvider clock)
             }
             return new LoadResult(values, PrefsLoadReport.Clean, writable);
         }
-        return new LoadResult(values, PrefsLoadReport.Recovered(mainKeptAt, backup.Values != null), writable);
+        return new LoadResult(values, PrefsLoadReport.Recovered(mainKeptAt, backup.Values != null, backup.Problem != null), writable);
     }
 
     /// <summary>Replaces the main file with <paramref name="contents"/>, keeping the previous one as the backup.</summary>
+    /// <exception cref="IOException">The new save could not be written; the old one is untouched.</exception>
+    /// <exception cref="UnauthorizedAccessException">The game may not write in the folder.</exception>
     public void Write(byte[] contents)
     {
         Directory.CreateDirectory(folder);
-        using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            var half = contents.Length / 2;
-            stream.Write(contents, 0, half);
-            Reached(PrefsWriteStep.TempPartlyWritten);
-            stream.Write(contents, half, contents.Length - half);
-            stream.Flush(flushToDisk: true);
-        }
-        Reached(PrefsWriteStep.TempWritten);
+        AtomicFile.Write(MainPath, contents, Reached, KeepBackup);
+    }
 
-        // Copy rather than move, so a main file exists at every moment.
-        if (File.Exists(MainPath))
+    // Copy rather than move, so a main file exists at every moment; the copy itself is atomic, so a kill
+    // during it never leaves a torn backup. A backup that cannot be written must not cost the new save.
+    void KeepBackup()
+    {
+        if (!File.Exists(MainPath))
         {
-            File.Copy(MainPath, BackupPath, overwrite: true);
+            return;
         }
-        Reached(PrefsWriteStep.OldKeptAsBackup);
-
-        File.Move(TempPath, MainPath, overwrite: true);
-        Reached(PrefsWriteStep.Renamed);
+        try
+        {
+            AtomicFile.Write(BackupPath, File.ReadAllBytes(MainPath));
+            BackupProblem = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var problem = DiskProblem.Describe(e, BackupPath);
+            if (BackupProblem == null)
+            {
+                Debug.LogWarning($"The backup {BackupPath} could not be renewed ({problem}); the save goes ahead without it.");
+            }
+            BackupProblem = problem;
+        }
     }
 
     void Reached(PrefsWriteStep step) => StepHook?.Invoke(step);
@@ -91,11 +100,15 @@ internal sealed class PrefsFile(string folder, TimeProvider clock)
             {
                 return new FileRead(null, null);
             }
+            if (new FileInfo(path).Length > PrefsFormat.MaxBytes)
+            {
+                return new FileRead(null, $"it is larger than {PrefsFormat.MaxBytes / (1024 * 1024)} MB, far beyond any save of this game");
+            }
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new FileRead(null, $"unreadable ({e.Message})");
+            return new FileRead(null, $"it cannot be read: {DiskProblem.Describe(e, path)}");
         }
         var values = PrefsFormat.Parse(bytes, out var problem);
         return new FileRead(values, values == null ? problem : null);
@@ -117,7 +130,7 @@ internal sealed class PrefsFile(string folder, TimeProvider clock)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"Save file {path} is damaged ({problem}) and could not be set aside: {e.Message}");
+            Debug.LogError($"Save file {path} is damaged ({problem}) and could not be set aside: {DiskProblem.Describe(e, path)}.");
             return null;
         }
         Debug.LogError($"Save file {path} is damaged ({problem}); kept it as {keptAt}.");

@@ -8,6 +8,11 @@ internal static class PrefsFormat
 {
     public const int Version = 1;
 
+    /// <summary>Largest save file read; a real one holds a few hundred values, a few kilobytes.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
+    static readonly byte[] byteOrderMark = [0xEF, 0xBB, 0xBF];
+
     static readonly JsonSerializerOptions options = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -55,24 +60,40 @@ internal static class PrefsFormat
     /// <summary>Reads a save file's bytes; null with a reason when they are not a save file of ours.</summary>
     public static Dictionary<string, PrefValue>? Parse(byte[] bytes, out string problem)
     {
+        // Editors may put a byte-order mark in front of text they save; it is not damage.
+        var text = bytes.AsSpan();
+        if (text.StartsWith(byteOrderMark))
+        {
+            text = text[byteOrderMark.Length..];
+        }
+        if (text.IsEmpty)
+        {
+            problem = "it is empty";
+            return null;
+        }
+
         Document? document;
         try
         {
-            document = JsonSerializer.Deserialize<Document>(bytes, options);
+            document = JsonSerializer.Deserialize<Document>(text, options);
         }
         catch (JsonException e)
         {
-            problem = $"not a preferences file ({e.Message})";
+            problem = e.LineNumber is { } line
+                ? $"it is not a save file of this game (unreadable at line {line + 1})"
+                : "it is not a save file of this game";
             return null;
         }
         if (document == null)
         {
-            problem = "not a preferences file (null)";
+            problem = "it is not a save file of this game";
             return null;
         }
         if (document.Version != Version)
         {
-            problem = $"unknown version {document.Version}";
+            problem = document.Version > Version
+                ? $"it was written by a newer version of the game (format {document.Version})"
+                : $"it has an unknown format ({document.Version})";
             return null;
         }
 
@@ -85,7 +106,7 @@ internal static class PrefsFormat
         {
             if (!values.TryAdd(key, PrefValue.Of(value)))
             {
-                problem = $"key \"{key}\" holds two types";
+                problem = $"the value \"{key}\" is stored twice, as two kinds of value";
                 return null;
             }
         }
@@ -93,7 +114,7 @@ internal static class PrefsFormat
         {
             if (value == null || !values.TryAdd(key, PrefValue.Of(value)))
             {
-                problem = $"key \"{key}\" is not a single string";
+                problem = $"the value \"{key}\" holds no text";
                 return null;
             }
         }

@@ -10,12 +10,14 @@ public sealed record PrefsLoadReport(bool RecoveredFromDamage, bool RestoredFrom
     /// <summary>The save loaded as it was (or there was none yet).</summary>
     public static readonly PrefsLoadReport Clean = new(false, false, null, "");
 
-    internal static PrefsLoadReport Recovered(string? keptAt, bool fromBackup) => new(
+    internal static PrefsLoadReport Recovered(string? keptAt, bool fromBackup, bool backupDamaged) => new(
         true,
         fromBackup,
         keptAt,
         (keptAt == null
             ? "The save file is damaged and could not be moved, so progress will not be saved this session. "
             : $"The save file was damaged and has been kept as {Path.GetFileName(keptAt)}. ")
-            + (fromBackup ? "Progress was restored from the last backup." : "No backup was available, so progress starts afresh."));
+            + (fromBackup ? "Progress was restored from the last backup."
+                : backupDamaged ? "The backup was damaged too, so progress starts afresh."
+                : "No backup was available, so progress starts afresh."));
 }

@@ -14,6 +14,7 @@ internal sealed class PrefsStore
     bool dirty;
     float pendingSeconds;
     bool lastSaveFailed;
+    bool playerTold;
 
     /// <summary>A store that lives in memory only and never touches the disk.</summary>
     public PrefsStore()
@@ -120,13 +121,30 @@ internal sealed class PrefsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Stays dirty, so the next tick retries; one line per run of failures, not one per second.
+            // Stays dirty, so the next save retries; one line per run of failures, not one per second.
+            var reason = DiskProblem.Describe(e, file.MainPath);
             if (!lastSaveFailed)
             {
-                Debug.LogError($"Could not save preferences to {file.MainPath}: {e.Message}");
+                Debug.LogError($"Could not save preferences to {file.MainPath}: {reason} ({e.Message})");
             }
             lastSaveFailed = true;
+            TellPlayer(reason);
         }
+    }
+
+    /// <summary>What the player reads when a save fails: the reason in plain words and the folder to look at.</summary>
+    public static string SaveFailedMessage(string reason, string folder) =>
+        $"Your progress could not be saved: {reason} ({folder}). The game will keep trying.";
+
+    // Once per launch: the player needs to know, not to be nagged every second.
+    void TellPlayer(string reason)
+    {
+        if (playerTold)
+        {
+            return;
+        }
+        playerTold = true;
+        Toast.Show(SaveFailedMessage(reason, Folder!), isLong: true);
     }
 
     void Set(string key, PrefValue value)

@@ -50,12 +50,15 @@ public static class Application
     /// <summary>Asks for a clean quit at the end of this frame: OnApplicationQuit, then every object's OnDisable and OnDestroy, then the save-file flush.</summary>
     public static void Quit() => quitRequested = true;
 
-    /// <summary>Opens an http or https link in the desktop's browser; anything else is refused and logged.</summary>
+    /// <summary>
+    /// Opens an http or https link in the desktop's browser. Anything refused, or a link no program could open, is
+    /// logged with the reason and the player sees a short message.
+    /// </summary>
     public static void OpenURL(string url)
     {
         if (!LinkOpener.TryOpen(url, out var problem))
         {
-            Debug.LogWarning($"Link not opened: {problem}");
+            LinkOpener.Report(problem);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace HeroCity.Engine;
@@ -10,6 +11,12 @@ public static class LinkOpener
 {
     /// <summary>Replaces the real opener (tests record links instead of starting a browser).</summary>
     public static Func<Uri, bool>? Override { get; set; }
+
+    /// <summary>What the player reads when a link could not be opened.</summary>
+    public const string FailedMessage = "The link could not be opened.";
+
+    // Openers that started but then gave up (no browser behind them) report from their own thread.
+    static readonly ConcurrentQueue<string> lateFailures = new();
 
     /// <summary>Programs tried in turn to hand the link to the desktop.</summary>
     public static readonly string[] Openers = ["xdg-open", "gio", "sensible-browser"];
@@ -38,9 +45,10 @@ public static class LinkOpener
                 }
 
                 info.ArgumentList.Add(uri!.AbsoluteUri);
-                using var p = Process.Start(info);
+                var p = Process.Start(info);
                 if (p is not null)
                 {
+                    WatchExit(p, program);
                     return true;
                 }
             }
@@ -51,6 +59,36 @@ public static class LinkOpener
         }
 
         return Fail("no program to open links was found", out problem);
+    }
+
+    /// <summary>Tells the player and the log about openers that gave up since the last frame (the frame loop calls it).</summary>
+    internal static void ReportLateFailures()
+    {
+        while (lateFailures.TryDequeue(out var problem))
+        {
+            Report(problem);
+        }
+    }
+
+    /// <summary>One failure, told once: a log line saying why, a short message for the player.</summary>
+    internal static void Report(string problem)
+    {
+        Debug.LogWarning($"Link not opened: {problem}");
+        Toast.Show(FailedMessage, false);
+    }
+
+    static void WatchExit(Process process, string program)
+    {
+        process.EnableRaisingEvents = true;
+        process.Exited += (_, _) =>
+        {
+            var code = process.ExitCode;
+            process.Dispose();
+            if (code != 0)
+            {
+                lateFailures.Enqueue($"{program} could not open it (exit code {code})");
+            }
+        };
     }
 
     /// <summary>True for an absolute http or https URL with a host.</summary>
@@ -83,5 +121,9 @@ public static class LinkOpener
         return false;
     }
 
-    internal static void Reset() => Override = null;
+    internal static void Reset()
+    {
+        Override = null;
+        lateFailures.Clear();
+    }
 }

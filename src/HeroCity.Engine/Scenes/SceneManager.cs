@@ -26,7 +26,7 @@ public static class SceneManager
     /// <summary>Raised when the active scene changes (old, new).</summary>
     public static event Action<Scene, Scene>? activeSceneChanged;
 
-    /// <summary>Raised before a replacing load tears the old scenes down (the save file is flushed here).</summary>
+    /// <summary>Raised before a replacing load tears the old scenes down.</summary>
     internal static event Action? sceneChanging;
 
     internal static void OnSceneChanging(Action a) => sceneChanging += a;
@@ -149,6 +149,10 @@ public static class SceneManager
 
             operations.RemoveAt(i);
             i--;
+
+            // Loads asked for during the activation (Awake, OnEnable, listeners, the completion callback)
+            // are appended after these and belong to the new scene.
+            var before = operations.Count;
             Activate(op.Scene, op.Mode);
             op.progress = 1f;
             op.isDone = true;
@@ -156,12 +160,15 @@ public static class SceneManager
             if (op.Mode == LoadSceneMode.Single)
             {
                 // A replacing load supersedes the loads started by the scenes it removed.
-                foreach (var other in operations)
+                for (var k = 0; k < before; k++)
                 {
-                    other.isDone = true;
+                    operations[k].isDone = true;
                 }
 
-                operations.Clear();
+                operations.RemoveRange(0, before);
+
+                // The new scene's own loads go ahead from the next frame.
+                break;
             }
         }
     }
@@ -171,7 +178,6 @@ public static class SceneManager
         var previous = GetActiveScene();
         if (mode == LoadSceneMode.Single)
         {
-            PlayerPrefs.Save();
             sceneChanging?.Invoke();
             foreach (var s in loaded.ToArray())
             {
@@ -183,6 +189,12 @@ public static class SceneManager
                 Unload(untitled);
                 untitled = null;
             }
+
+            // After the teardown, so what the old scene writes as it goes (OnDisable, OnDestroy) is on disk too.
+            PlayerPrefs.Save();
+
+            // A pause or slow motion belongs to the scene that set it.
+            Time.timeScale = 1f;
         }
 
         var scene = new Scene(def.Name, def.BuildIndex);

@@ -92,11 +92,12 @@ public sealed class MenuController : Behaviour
         Ads?.HideMREC();
     }
 
-    /// <summary>Closes the settings; nothing needs saving and the medium rectangle stays.</summary>
+    /// <summary>Closes the settings (nothing needs saving) and the medium rectangle they showed.</summary>
     public void SaveSettingData()
     {
         PlayClickSound();
         SettingPanel.SetActive(false);
+        Ads?.HideMREC();
     }
 
     public void OpenExitPanel()

@@ -21,7 +21,14 @@ public class SplashLoading : SplashCallback
 
     public IEnumerator AnimateLoadingText() => LoadingDots.Animate(loadingText, baseText);
 
-    protected override void Awake() => Application.targetFrameRate = 60;
+    // 60 only where no device profile has chosen a cap: the profile's lower cap must stand through start-up.
+    protected override void Awake()
+    {
+        if (!PerformanceSettings.hasInitialized)
+        {
+            Application.targetFrameRate = 60;
+        }
+    }
 
     IEnumerator FillBar()
     {

@@ -93,12 +93,10 @@ public sealed class Garage : Behaviour
         PlayerPrefs.SetString(GameConstants.Player_Pets + "0", Unlock);
         currentCash = PrefData.GetCoins();
         ShowCash();
-        playerIndex = headIndex = petIndex = 0;
         _yHeads = Height(_cameraHeadOptions[0]);
         _yTextures = Height(_texturesOptions[0]);
         _yPets = Height(_petsOptions[0]);
         gamePlayer.SetActive(true);
-        ShowOnly(playerPets, petIndex);
         CameraHeads();
     }
 
@@ -108,6 +106,7 @@ public sealed class Garage : Behaviour
 
     public void CameraHeads()
     {
+        WearChosenLook();
         ClearBrowse();
         CameraHead(headIndex);
         WireBrowse(NextHead, PreHead, headIndex, playerHeads.Length);
@@ -118,6 +117,7 @@ public sealed class Garage : Behaviour
     public void ShowPlayer()
     {
         ShowFakeLoading(true);
+        WearChosenLook();
         ClearBrowse();
         Player(playerIndex);
         WireBrowse(NextPlayer, PrePlayer, playerIndex, playersTextures.Length);
@@ -128,12 +128,30 @@ public sealed class Garage : Behaviour
     public void ShowPlayerPets()
     {
         ShowFakeLoading(false);
+        WearChosenLook();
         ClearBrowse();
         PlayerPet(petIndex);
         WireBrowse(NextPet, PrePet, petIndex, playerPets.Length);
         OpenTab(_petsPanel, _petsImg);
         inPets = true;
     }
+
+    // The stand shows the saved look (owned items only): a locked item tried on in another tab comes off, so what
+    // stands there is what Play takes into the city.
+    void WearChosenLook()
+    {
+        headIndex = Chosen(GameConstants.Player_Heads, GameConstants.slctdHead, playerHeads.Length);
+        playerIndex = Chosen(GameConstants.Player_Textures, GameConstants.slctdTexture, playersTextures.Length);
+        petIndex = GameConstants.slctdPet < 0 ? -1 : Chosen(GameConstants.Player_Pets, GameConstants.slctdPet, playerPets.Length);
+        ShowOnly(playerHeads, headIndex);
+        playersRenderers.ApplySkin(playersTextures[playerIndex]);
+        ShowOnly(playerPets, petIndex);
+        GameConstants.slctdHead = headIndex;
+        GameConstants.slctdTexture = playerIndex;
+        GameConstants.slctdPet = petIndex;
+    }
+
+    static int Chosen(string keyPrefix, int saved, int count) => saved < count && Owned(keyPrefix, saved) ? saved : 0;
 
     void ShowFakeLoading(bool showAd)
     {
@@ -186,7 +204,11 @@ public sealed class Garage : Behaviour
         ResetOptions(_cameraHeadOptions, _cameraHeadSelectedBg, _yHeads, GameConstants.Player_Heads);
         _cameraHeadSelectedBg[index].gameObject.SetActive(true);
         headIndex = index;
-        Offer(HeroOwned(), _headsPrices[index]);
+        if (Offer(GameConstants.Player_Heads, index, _headsPrices))
+        {
+            GameConstants.slctdHead = index;
+        }
+
         AnimateOptionHead(index);
     }
 
@@ -195,7 +217,11 @@ public sealed class Garage : Behaviour
         ResetOptions(_texturesOptions, _texturesSelectedBg, _yTextures, GameConstants.Player_Textures);
         _texturesSelectedBg[index].gameObject.SetActive(true);
         playerIndex = index;
-        Offer(HeroOwned(), _texturesPrices[index]);
+        if (Offer(GameConstants.Player_Textures, index, _texturesPrices))
+        {
+            GameConstants.slctdTexture = index;
+        }
+
         AnimateOptionTextures(index);
         ClickSound();
     }
@@ -213,7 +239,11 @@ public sealed class Garage : Behaviour
         _petsSelectedBg[index].gameObject.SetActive(true);
         petIndex = index;
         playerPets[index].SetActive(true);
-        Offer(Owned(GameConstants.Player_Pets, petIndex) && HeroOwned(), _petsPrices[index]);
+        if (Offer(GameConstants.Player_Pets, index, _petsPrices))
+        {
+            GameConstants.slctdPet = index;
+        }
+
         AnimateOptionPets(index);
         ClickSound();
     }
@@ -229,25 +259,23 @@ public sealed class Garage : Behaviour
         }
     }
 
-    bool HeroOwned() => Owned(GameConstants.Player_Heads, headIndex) && Owned(GameConstants.Player_Textures, playerIndex);
-
     static bool Owned(string keyPrefix, int index) =>
         index >= 0 && PlayerPrefs.GetString(keyPrefix + index.ToString(CultureInfo.InvariantCulture)) == Unlock;
 
-    void Offer(bool owned, int price)
+    /// <summary>Play for an owned item, else its price and the lock; true when it is owned.</summary>
+    bool Offer(string keyPrefix, int index, int[] prices)
     {
-        if (owned)
+        if (Owned(keyPrefix, index))
         {
             ShowPlay();
-            StoreChoice();
+            return true;
         }
-        else
-        {
-            priceText.text = price.ToString(CultureInfo.InvariantCulture);
-            play.SetActive(false);
-            unlockPanelForVideos.SetActive(true);
-            _lockedText.SetActive(true);
-        }
+
+        priceText.text = prices[index].ToString(CultureInfo.InvariantCulture);
+        play.SetActive(false);
+        unlockPanelForVideos.SetActive(true);
+        _lockedText.SetActive(true);
+        return false;
     }
 
     void ShowPlay()
@@ -255,13 +283,6 @@ public sealed class Garage : Behaviour
         play.SetActive(true);
         unlockPanelForVideos.SetActive(false);
         _lockedText.SetActive(false);
-    }
-
-    static void StoreChoice()
-    {
-        GameConstants.slctdHead = headIndex;
-        GameConstants.slctdPet = petIndex;
-        GameConstants.slctdTexture = playerIndex;
     }
 
     // ---- Option icons rise ----
@@ -454,8 +475,8 @@ public sealed class Garage : Behaviour
         }
 
         petIndex = -1;
+        GameConstants.slctdPet = -1;
         ShowPlay();
-        StoreChoice();
         prev.gameObject.SetActive(false);
         if (inPets)
         {
@@ -519,9 +540,12 @@ public sealed class Garage : Behaviour
 
     void RewardCoins(int amount)
     {
-        currentCash = PrefData.SetCoins(PrefData.GetCoins() + amount, false);
+        currentCash = PrefData.SetCoins(amount, true);
         ShowCash();
         watchVideoPanel.SetActive(false);
+
+        // The offer that showed the medium rectangle is gone: so is the ad.
+        HideBigBanner();
     }
 
     /// <summary>Closes the watch-video offer without watching.</summary>

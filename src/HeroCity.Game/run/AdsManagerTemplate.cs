@@ -53,6 +53,7 @@ public static class AdsManagerTemplate
         ads.AdmobNetwork = new AdNetworkAdmob(ads, AdmobSdk.DefaultInstance);
         ads.AppLovinNetwork = new AdNetworkAppLovin(ads, AppLovinSdk.DefaultInstance);
         go.AddComponent<FetchAdmobAdUnits>();
+        go.AddComponent<SceneAdBoxes>().ads = ads;
 
         var panels = go.AddComponent<InternetPanelManager>();
         panels.Visibility = PopupStatus.OnSceneChange;

@@ -48,6 +48,9 @@ public static class GameplayUiPreview
     /// <summary>Puts the interface in the state of preview <paramref name="mode"/>.</summary>
     public static void Show(GameplayUi ui, GameManager gm, int mode)
     {
+        // The staged balance stands instead of the save's; the play screen shows a kill's pop beside it.
+        var coins = gm.Coins.GetComponentInParent<CoinCounter>()!;
+        coins.enabled = false;
         gm.Coins.text = "12850";
         gm.TotalEnemysKilled.text = "347";
         gm.EnemysKilled.text = "3";
@@ -116,6 +119,8 @@ public static class GameplayUiPreview
                 gm.WaveNumber.text = "Wave 2 of 4";
                 gm.Rescue.text = "Rescued 1 of 4";
                 gm._jumpAdIcon.SetActive(true);
+                coins.pop!.text = "+20";
+                coins.pop.gameObject.SetActive(true);
                 paused = false;
                 break;
         }

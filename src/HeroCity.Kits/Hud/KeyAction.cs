@@ -34,6 +34,7 @@ public static class KeyAction
         >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((char)('0' + (key - KeyCode.Alpha0))).ToString(),
         KeyCode.LeftShift or KeyCode.RightShift => "Shift",
         KeyCode.Escape => "Esc",
+        KeyCode.Return => "Enter",
         KeyCode.None => "",
         _ => key.ToString(),
     };

@@ -16,6 +16,13 @@ public static class AdScreen
 
     static AdScreen() => EngineReset.Resetting += Reset;
 
+    /// <summary>
+    /// The screen on show spares the band a collapsible banner's large first form takes (about half its height on the
+    /// banner's edge). Where it does not, and every screen with controls along that edge does not, a collapsible
+    /// banner opens collapsed. Off unless a screen says so.
+    /// </summary>
+    public static bool LargeBannerRoom { get; set; }
+
     /// <summary>The full-screen ad on screen, or null.</summary>
     public static FullScreenAd? FullScreen => fullScreen;
 
@@ -89,6 +96,7 @@ public static class AdScreen
     static void Reset()
     {
         fullScreen = null;
+        LargeBannerRoom = false;
         lock (views)
         {
             views.Clear();

@@ -125,10 +125,17 @@ public sealed class AdmobBannerView
                 view.Creative = sdk.Decider.NextCreative();
                 view.TestLabel = sdk.LabelFor(view.AdUnit);
                 view.Collapsible = collapsible;
-                view.Expanded = collapsible && first;
+                var large = collapsible && first;
+                view.Expanded = large && AdScreen.LargeBannerRoom;
                 view.Loaded = true;
                 OnBannerAdLoaded?.Invoke();
                 PayIfSeen();
+
+                // No room for the large form on this screen: it opens collapsed, as if closed at once.
+                if (large && !view.Expanded)
+                {
+                    view.Collapsed?.Invoke();
+                }
             }
 
             var refresh = sdk.Settings.AdmobBannerRefresh;

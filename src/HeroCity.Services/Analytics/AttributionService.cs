@@ -16,9 +16,9 @@ public static class AttributionService
         started = true;
         AnalyticsFiles.Append(AnalyticsFiles.Attribution, JsonLine.Build("start", w =>
         {
-            w.WriteString("appToken", config.AppToken);
-            w.WriteString("environment", config.Environment);
-            w.WriteString("logLevel", config.LogLevel.ToString());
+            JsonLine.Text(w, "appToken", config.AppToken);
+            JsonLine.Text(w, "environment", config.Environment);
+            JsonLine.Text(w, "logLevel", config.LogLevel.ToString());
         }));
     }
 
@@ -27,11 +27,11 @@ public static class AttributionService
         ArgumentNullException.ThrowIfNull(adRevenue);
         AnalyticsFiles.Append(AnalyticsFiles.Attribution, JsonLine.Build("ad_revenue", w =>
         {
-            w.WriteString("source", adRevenue.Source);
-            w.WriteNumber("revenue", adRevenue.Revenue);
-            w.WriteString("currency", adRevenue.Currency);
-            w.WriteString("adRevenueNetwork", adRevenue.AdRevenueNetwork);
-            w.WriteString("adRevenueUnit", adRevenue.AdRevenueUnit);
+            JsonLine.Text(w, "source", adRevenue.Source);
+            JsonLine.Number(w, "revenue", adRevenue.Revenue);
+            JsonLine.Text(w, "currency", adRevenue.Currency);
+            JsonLine.Text(w, "adRevenueNetwork", adRevenue.AdRevenueNetwork);
+            JsonLine.Text(w, "adRevenueUnit", adRevenue.AdRevenueUnit);
             w.WriteBoolean("beforeStart", !started);
         }));
     }
@@ -53,10 +53,10 @@ public static class AttributionService
             w.WriteStartObject("granular");
             foreach (var (partner, options) in sharing.GranularOptions)
             {
-                w.WriteStartObject(partner);
+                w.WriteStartObject(JsonLine.Clean(partner));
                 foreach (var (key, value) in options)
                 {
-                    w.WriteString(key, value);
+                    JsonLine.Text(w, key, value);
                 }
 
                 w.WriteEndObject();

@@ -9,7 +9,7 @@ public static class EventAnalyticsService
     public static void ReportEvent(string name, string? json) =>
         AnalyticsFiles.Append(AnalyticsFiles.Events, JsonLine.Build("event", w =>
         {
-            w.WriteString("name", name);
+            JsonLine.Text(w, "name", name);
             JsonLine.WriteJsonOrText(w, "parameters", json);
         }));
 
@@ -19,12 +19,12 @@ public static class EventAnalyticsService
         ArgumentNullException.ThrowIfNull(record);
         AnalyticsFiles.Append(AnalyticsFiles.Events, JsonLine.Build("ad_revenue", w =>
         {
-            w.WriteNumber("revenue", record.Revenue);
-            w.WriteString("currency", record.Currency);
-            w.WriteString("adType", record.AdType.ToString());
-            w.WriteString("adNetwork", record.AdNetwork);
-            w.WriteString("adUnitId", record.AdUnitId);
-            w.WriteString("adPlacementName", record.AdPlacementName);
+            JsonLine.Number(w, "revenue", record.Revenue);
+            JsonLine.Text(w, "currency", record.Currency);
+            JsonLine.Text(w, "adType", record.AdType.ToString());
+            JsonLine.Text(w, "adNetwork", record.AdNetwork);
+            JsonLine.Text(w, "adUnitId", record.AdUnitId);
+            JsonLine.Text(w, "adPlacementName", record.AdPlacementName);
             WritePayload(w, record.Payload);
         }));
     }
@@ -35,9 +35,9 @@ public static class EventAnalyticsService
         ArgumentNullException.ThrowIfNull(exception);
         AnalyticsFiles.Append(AnalyticsFiles.Events, JsonLine.Build("error", w =>
         {
-            w.WriteString("message", message);
-            w.WriteString("exception", exception.GetType().FullName);
-            w.WriteString("exceptionMessage", exception.Message);
+            JsonLine.Text(w, "message", message);
+            JsonLine.Text(w, "exception", exception.GetType().FullName);
+            JsonLine.Text(w, "exceptionMessage", exception.Message);
         }));
     }
 
@@ -52,7 +52,7 @@ public static class EventAnalyticsService
         w.WriteStartObject("payload");
         foreach (var (key, value) in payload)
         {
-            w.WriteString(key, value);
+            JsonLine.Text(w, key, value);
         }
 
         w.WriteEndObject();

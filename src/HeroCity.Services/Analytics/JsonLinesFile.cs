@@ -98,10 +98,13 @@ public sealed class JsonLinesFile
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or System.Security.SecurityException)
             {
                 Keep(batch);
+
+                // A full disk may have taken part of a line; the next write starts on a line of its own.
+                checkedTail = false;
                 if (!warned)
                 {
                     warned = true;
-                    Debug.LogWarning($"Analytics records cannot be written to {Path} ({e.Message}); they are kept and written on the next try.");
+                    Debug.LogWarning($"Analytics records cannot be written to {Path} ({DiskProblem.Describe(e, Path)}); they are kept and written on the next try.");
                 }
 
                 return false;
@@ -141,15 +144,21 @@ public sealed class JsonLinesFile
 
     bool EndsInsideALine()
     {
-        var info = new FileInfo(Path);
-        if (!info.Exists || info.Length == 0)
+        try
+        {
+            using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (!stream.CanSeek || stream.Length == 0)
+            {
+                return false;
+            }
+
+            stream.Seek(-1, SeekOrigin.End);
+            return stream.ReadByte() != '\n';
+        }
+        catch (FileNotFoundException)
         {
             return false;
         }
-
-        using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        stream.Seek(-1, SeekOrigin.End);
-        return stream.ReadByte() != '\n';
     }
 
     // Back at the front, ahead of anything appended meanwhile, so the order holds.

@@ -27,7 +27,7 @@ public static class RevenueAnalyticsService
         {
             foreach (var (type, status) in consent)
             {
-                w.WriteString(type.ToString(), status.ToString());
+                JsonLine.Text(w, type.ToString(), status.ToString());
             }
         }));
     }
@@ -42,17 +42,17 @@ public static class RevenueAnalyticsService
 
         AnalyticsFiles.Append(AnalyticsFiles.Revenue, JsonLine.Build("event", w =>
         {
-            w.WriteString("name", name);
+            JsonLine.Text(w, "name", name);
             w.WriteStartObject("parameters");
             foreach (var p in parameters)
             {
                 if (p.IsNumber)
                 {
-                    w.WriteNumber(p.Name, p.Number);
+                    JsonLine.Number(w, p.Name, p.Number);
                 }
                 else
                 {
-                    w.WriteString(p.Name, p.Text);
+                    JsonLine.Text(w, p.Name, p.Text);
                 }
             }
 

@@ -59,11 +59,11 @@ public sealed class ReviewManager
     static void Record(string type, ReviewErrorCode code, ReviewInfo? info) =>
         AnalyticsFiles.Append(AnalyticsFiles.Review, JsonLine.Build(type, w =>
         {
-            w.WriteString("app", Application.identifier);
-            w.WriteString("error", code.ToString());
+            JsonLine.Text(w, "app", Application.identifier);
+            JsonLine.Text(w, "error", code.ToString());
             if (info is not null)
             {
-                w.WriteNumber("flow", info.Id);
+                JsonLine.Number(w, "flow", info.Id);
             }
         }));
 }

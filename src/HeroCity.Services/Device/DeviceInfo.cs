@@ -9,6 +9,7 @@ public static class DeviceInfo
     public const string AdvertisingIdFile = "device/advertising-id";
 
     static readonly object gate = new();
+    static bool warned;
 
     /// <summary>
     /// This install's advertising identifier: a random GUID made on first use and kept in the data folder.
@@ -27,7 +28,8 @@ public static class DeviceInfo
         {
             try
             {
-                if (File.Exists(path))
+                // An identifier is 36 characters; anything much longer is not one and is not read.
+                if (File.Exists(path) && new FileInfo(path).Length <= 256)
                 {
                     var stored = File.ReadAllText(path).Trim();
                     if (Guid.TryParse(stored, out var known))
@@ -39,15 +41,22 @@ public static class DeviceInfo
                 // Missing or damaged: a fresh identifier, as a reinstall would give.
                 var id = Guid.NewGuid().ToString("D");
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                var temp = path + ".tmp";
-                File.WriteAllText(temp, id);
-                File.Move(temp, path, overwrite: true);
+                AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(id));
                 return id;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                // Asked again on every ad request: said once, not each time.
+                if (!warned)
+                {
+                    warned = true;
+                    Debug.LogWarning($"The advertising id cannot be kept in {path}: {DiskProblem.Describe(e, path)}.");
+                }
+
                 return null;
             }
         }
     }
+
+    internal static void Reset() => warned = false;
 }

@@ -15,5 +15,6 @@ static class DeviceStatics
     {
         NativeLogger.Reset();
         NetworkSettings.Reset();
+        DeviceInfo.Reset();
     }
 }

@@ -103,7 +103,14 @@ public static class NativeLogger
             // One report, then standard error only: a broken log file must not flood or stop the game.
             fileFailed = true;
             CloseFile();
-            Console.Error.WriteLine($"Monetization log {path} cannot be written: {e.Message}");
+            try
+            {
+                Console.Error.WriteLine($"Monetization log {path} cannot be written: {DiskProblem.Describe(e, path)}.");
+            }
+            catch (IOException)
+            {
+                // Standard error is gone too.
+            }
         }
     }
 

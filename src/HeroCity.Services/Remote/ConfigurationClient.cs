@@ -34,7 +34,7 @@ public sealed class ConfigurationClient
     public static ConfigurationClient Instance
     {
         get => instance ??= new ConfigurationClient(
-            new RemoteConfigSource(ServiceSettings.Current.RemoteConfigSource),
+            RemoteConfigSource.ForRun(ServiceSettings.Current.RemoteConfigSource),
             ServiceSettings.Current.RemoteConfigLatency,
             ServiceClock.Real);
         set => instance = value;
@@ -97,10 +97,12 @@ public sealed class ConfigurationClient
 
                     response = new ConfigResponse(ConfigRequestStatus.Success, "");
                 }
-                catch (RemoteConfigSourceException e)
+                catch (Exception e)
                 {
-                    response = new ConfigResponse(ConfigRequestStatus.Failed, e.Message);
-                    Debug.LogWarning("Configuration client: " + e.Message);
+                    // Whatever went wrong, the fetch ends and says why instead of staying pending.
+                    var reason = e is RemoteConfigSourceException ? e.Message : $"unexpected error ({e.GetType().Name}: {e.Message})";
+                    response = new ConfigResponse(ConfigRequestStatus.Failed, reason);
+                    Debug.LogWarning("Configuration client: " + reason);
                 }
             }
 

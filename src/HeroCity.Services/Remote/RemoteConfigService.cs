@@ -65,7 +65,7 @@ public sealed class RemoteConfigService
 
     /// <summary>The service the settings describe, on the machine's clock.</summary>
     public static RemoteConfigService FromSettings(ServiceSettings settings) =>
-        new(new RemoteConfigSource(settings.RemoteConfigSource), settings.RemoteConfigLatency, ServiceClock.Real);
+        new(RemoteConfigSource.ForRun(settings.RemoteConfigSource), settings.RemoteConfigLatency, ServiceClock.Real);
 
     /// <summary>Checks the service's dependencies; completes on a worker thread.</summary>
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(() => dependencies);
@@ -133,6 +133,11 @@ public sealed class RemoteConfigService
             catch (RemoteConfigSourceException e)
             {
                 Fail(e.Message);
+            }
+            catch (Exception e)
+            {
+                // Whatever went wrong, the fetch ends and says why instead of staying pending.
+                Fail($"unexpected error ({e.GetType().Name}: {e.Message})");
             }
         });
     }

@@ -21,7 +21,8 @@ public abstract class ServiceClock
 
         public override double Now => watch.Elapsed.TotalSeconds;
 
+        // A day bounds the wait: the machine's timers cannot take the weeks a bad setting could ask for.
         public override Task Delay(float seconds) =>
-            seconds > 0f && float.IsFinite(seconds) ? Task.Delay(TimeSpan.FromSeconds(seconds)) : Task.CompletedTask;
+            seconds > 0f && float.IsFinite(seconds) ? Task.Delay(TimeSpan.FromSeconds(Math.Min(seconds, 86_400f))) : Task.CompletedTask;
     }
 }

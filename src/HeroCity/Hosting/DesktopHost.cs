@@ -54,14 +54,16 @@ internal sealed class DesktopHost
         var fonts = FontSet.Load();
         TextMeasure.Measurer = fonts.Measure;
         var renderer = new FrameRenderer(fonts);
-        Input.Source = new AdsInputGate(new RaylibInputSource(), renderer.Ads.Covers);
+        using var devices = new RaylibInputSource();
+        var input = new OverlayInput(devices);
+        Input.Source = new AdsInputGate(input, renderer.Ads.Covers);
         EngineLoop.Render = renderer.Render;
 
         var status = 0;
         try
         {
             AppStartup.LoadFirstScene(options);
-            status = Loop(signals, audio, renderer.Ads);
+            status = Loop(signals, audio, renderer, input);
         }
         finally
         {
@@ -80,7 +82,7 @@ internal sealed class DesktopHost
         return status;
     }
 
-    int Loop(QuitSignals signals, RaylibAudioOutput audio, AdsOverlay ads)
+    int Loop(QuitSignals signals, RaylibAudioOutput audio, FrameRenderer renderer, OverlayInput input)
     {
         var clock = new RunClock(options);
         var bench = options.BenchRender ? new RenderBench() : null;
@@ -100,7 +102,10 @@ internal sealed class DesktopHost
 
             UpdateFrameRate();
             window.Refresh();
-            ads.Update(GetFrameTime());
+            // The overlays take their presses first, topmost first; what is left is the game's.
+            input.Poll();
+            renderer.ConsentForm.Update(GetScreenWidth(), GetScreenHeight(), input);
+            renderer.Ads.Update(GetFrameTime(), input);
             BeginDrawing();
             var tickStart = System.Diagnostics.Stopwatch.GetTimestamp();
             EngineLoop.Tick(GetFrameTime());

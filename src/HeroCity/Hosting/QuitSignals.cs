@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace HeroCity.App;
 
-/// <summary>Turns Ctrl+C and SIGTERM into a clean quit request, so an interrupted run still saves.</summary>
+/// <summary>Turns Ctrl+C, SIGTERM, SIGQUIT and SIGHUP (the terminal closing) into a clean quit request, so an interrupted run still saves.</summary>
 internal sealed class QuitSignals : IDisposable
 {
     readonly PosixSignalRegistration[] registrations;
@@ -14,6 +14,8 @@ internal sealed class QuitSignals : IDisposable
         [
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGQUIT, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal),
         ];
     }
 

@@ -8,10 +8,11 @@ using RlKey = Raylib_cs.KeyboardKey;
 namespace HeroCity.App;
 
 /// <summary>
-/// The engine's devices read from raylib: keyboard, mouse, wheel and the first gamepad. Presses queued by
-/// raylib are drained every snapshot, so a key tapped and released between two frames still counts.
+/// The engine's devices read from raylib: keyboard, mouse, wheel and the first gamepad. Key presses queued by
+/// raylib and mouse presses queued by the X server are drained every snapshot, so a key or button pressed and
+/// released between two frames still counts once.
 /// </summary>
-internal sealed class RaylibInputSource : IInputSource
+internal sealed class RaylibInputSource : IInputSource, IDisposable
 {
     const int Pad = 0;
 
@@ -20,6 +21,8 @@ internal sealed class RaylibInputSource : IInputSource
     static readonly Dictionary<RlKey, KeyCode> Reverse = BuildReverse();
 
     readonly bool[] tapped = new bool[KeyMap.Length];
+    readonly bool[] clicked = new bool[3];
+    readonly X11ButtonQueue? buttonQueue = X11ButtonQueue.TryOpen();
     Vector2 wheel;
 
     public void BeginSnapshot()
@@ -33,10 +36,20 @@ internal sealed class RaylibInputSource : IInputSource
             }
         }
 
+        Array.Clear(clicked);
+        if (buttonQueue is not null)
+        {
+            var pointer = GetMousePosition();
+            var inside = pointer.X >= 0f && pointer.Y >= 0f && pointer.X < GetScreenWidth() && pointer.Y < GetScreenHeight();
+            buttonQueue.Drain(IsWindowFocused() && inside, clicked);
+        }
+
         wheel = GetMouseWheelMoveV();
     }
 
     public void EndSnapshot() => wheel = Vector2.Zero;
+
+    public void Dispose() => buttonQueue?.Dispose();
 
     public bool IsKeyHeld(KeyCode key) => Map(key) is var k && k != RlKey.Null && IsKeyDown(k);
 
@@ -44,7 +57,7 @@ internal sealed class RaylibInputSource : IInputSource
 
     public bool IsMouseButtonHeld(int button) => button is >= 0 and < 3 && IsMouseButtonDown((Raylib_cs.MouseButton)button);
 
-    public bool WasMouseButtonPressed(int button) => button is >= 0 and < 3 && IsMouseButtonPressed((Raylib_cs.MouseButton)button);
+    public bool WasMouseButtonPressed(int button) => button is >= 0 and < 3 && (clicked[button] || IsMouseButtonPressed((Raylib_cs.MouseButton)button));
 
     public Vector2 MousePosition => GetMousePosition();
 

@@ -19,8 +19,43 @@ internal static class AdsLayout
     /// <summary>Scale of the full-screen layout.</summary>
     public static float Scale(int width, int height) => MathF.Min(width / ReferenceWidth, height / ReferenceHeight);
 
-    /// <summary>The view's own rectangle, kept inside the window.</summary>
+    // Main-loop scratch for the views on screen, so laying out allocates nothing.
+    static readonly List<AdView> visible = new();
+
+    /// <summary>
+    /// The view's rectangle, kept inside the window. A medium rectangle never lies on a banner: on the banner's edge it
+    /// sits just inside it, on the game's side.
+    /// </summary>
     public static Rectangle ViewRect(AdView view, int width, int height)
+    {
+        var own = OwnRect(view, width, height);
+        if (view.Format != AdFormat.MRec || IsMiddleRow(view.Position))
+        {
+            return own;
+        }
+
+        AdScreen.CopyVisibleViews(visible);
+        foreach (var other in visible)
+        {
+            if (other.Format != AdFormat.Banner || OnTop(other.Position) != OnTop(view.Position) || IsMiddleRow(other.Position))
+            {
+                continue;
+            }
+
+            var banner = Covered(other, width, height);
+            if (banner.X >= own.X + own.Width || own.X >= banner.X + banner.Width)
+            {
+                continue;
+            }
+
+            own.Y = OnTop(view.Position) ? MathF.Max(own.Y, banner.Y + banner.Height) : MathF.Min(own.Y, banner.Y - own.Height);
+        }
+
+        return own;
+    }
+
+    /// <summary>The view's rectangle at its position alone, kept inside the window.</summary>
+    public static Rectangle OwnRect(AdView view, int width, int height)
     {
         var density = Density(width, height);
         var w = MathF.Min(view.WidthDp * density, width);
@@ -31,7 +66,7 @@ internal static class AdsLayout
     /// <summary>The large first form of a collapsible banner: taller, on the same edge as the banner.</summary>
     public static Rectangle ExpandedRect(AdView view, int width, int height)
     {
-        var banner = ViewRect(view, width, height);
+        var banner = OwnRect(view, width, height);
         var h = MathF.Min(height * 0.48f, banner.Height * 4f);
         var y = OnTop(view.Position) ? 0f : height - h;
         return new Rectangle(banner.X, y, banner.Width, h);
@@ -80,6 +115,9 @@ internal static class AdsLayout
 
     public static bool OnTop(AdViewPosition position) =>
         position is AdViewPosition.TopLeft or AdViewPosition.TopCenter or AdViewPosition.TopRight;
+
+    static bool IsMiddleRow(AdViewPosition position) =>
+        position is AdViewPosition.Centered or AdViewPosition.CenterLeft or AdViewPosition.CenterRight;
 
     static Rectangle Place(AdViewPosition position, float w, float h, int width, int height)
     {

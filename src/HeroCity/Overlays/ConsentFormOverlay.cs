@@ -8,9 +8,9 @@ using RlColor = Raylib_cs.Color;
 namespace HeroCity.App;
 
 /// <summary>
-/// Draws the consent platform's form over everything and takes the mouse while it is up. The game is suspended
-/// behind it as behind a phone's system dialog: it loses focus, game time stands still and its input goes quiet;
-/// all comes back when the form has been answered.
+/// Draws the consent platform's form over everything and takes the mouse and Esc while it is up. The game is
+/// suspended behind it: game time stands still and its input goes quiet; all comes back when the form has been
+/// answered, with no focus change, since the game itself asked for the form.
 /// </summary>
 internal sealed class ConsentFormOverlay
 {
@@ -24,25 +24,40 @@ internal sealed class ConsentFormOverlay
     static readonly RlColor HoverTint = new(232, 240, 254, 255);
     static readonly RlColor TrackOff = new(189, 193, 198, 255);
 
-    readonly FontSet fonts;
+    readonly FontSet? fonts;
+    readonly Func<string, float, bool, float> measure;
     readonly ConsentFormView view;
-    readonly GameSuspension suspension = new();
+
+    // Not a trip away from the app: the game asked for the form, so it pauses without losing focus.
+    readonly GameSuspension suspension = new(losesFocus: false);
     readonly bool[] builtChoices = new bool[ConsentFormSession.PurposeNames.Length];
     float[] textWidths = [];
     ConsentFormSession? shown;
     bool builtManaging;
+    float scale = 1f;
+    Vector2 offset;
 
     public ConsentFormOverlay(FontSet fonts)
+        : this((text, size, bold) => fonts.Measure(text, size, bold).X)
     {
         this.fonts = fonts;
-        view = new ConsentFormView((text, size, bold) => fonts.Measure(text, size, bold).X);
+    }
+
+    /// <summary>Without fonts (headless): follows the form and takes the input, draws nothing.</summary>
+    internal ConsentFormOverlay(Func<string, float, bool, float> measure)
+    {
+        this.measure = measure;
+        view = new ConsentFormView(measure);
     }
 
     /// <summary>A consent form is on screen.</summary>
     public bool IsUp => shown is not null;
 
-    /// <summary>Follows the platform's form, passes this frame's click to it and draws it. Call once per frame, last.</summary>
-    public void Draw(int width, int height)
+    /// <summary>
+    /// Follows the platform's form and gives it this frame's presses: every click and Esc while it is up are its own
+    /// (Esc leaves the choices page). Call once per frame after polling <paramref name="input"/>, before the game's frame.
+    /// </summary>
+    public void Update(int width, int height, OverlayInput input)
     {
         var form = ConsentPlatform.ActiveForm;
         if (!ReferenceEquals(form, shown))
@@ -72,22 +87,50 @@ internal sealed class ConsentFormOverlay
             Rebuild(form);
         }
 
-        var scale = MathF.Min(width / ConsentFormView.ReferenceWidth, height / ConsentFormView.ReferenceHeight);
-        var offset = new Vector2((width - (ConsentFormView.ReferenceWidth * scale)) * 0.5f, (height - (ConsentFormView.ReferenceHeight * scale)) * 0.5f);
-        var pointer = (GetMousePosition() - offset) / scale;
-        var hovered = view.HitTest(pointer);
+        scale = MathF.Min(width / ConsentFormView.ReferenceWidth, height / ConsentFormView.ReferenceHeight);
+        offset = new Vector2((width - (ConsentFormView.ReferenceWidth * scale)) * 0.5f, (height - (ConsentFormView.ReferenceHeight * scale)) * 0.5f);
+        if (input.TakeKeyPress(KeyCode.Escape) && form.Managing)
+        {
+            form.Managing = false;
+        }
 
+        if (input.TakeMousePress() && view.HitTest(ToForm(input.MousePosition)) is { } target)
+        {
+            Apply(form, target);
+        }
+    }
+
+    /// <summary>Draws the form on screen, if any. Call once per frame, last.</summary>
+    public void Draw(int width, int height)
+    {
+        if (shown is null || fonts is null)
+        {
+            return;
+        }
+
+        var hovered = view.HitTest(ToForm(GetMousePosition()));
         DrawRectangle(0, 0, width, height, Dim);
         var items = view.Items;
         for (var i = 0; i < items.Count; i++)
         {
-            DrawItem(items[i], textWidths[i], scale, offset, hovered == items[i]);
+            DrawItem(fonts, items[i], textWidths[i], scale, offset, hovered == items[i]);
+        }
+    }
+
+    Vector2 ToForm(Vector2 window) => (window - offset) / scale;
+
+    /// <summary>Where, in the window, the centre of the first button doing <paramref name="action"/> sits now.</summary>
+    internal Vector2? WindowCentreOf(ConsentFormAction action)
+    {
+        foreach (var item in view.Items)
+        {
+            if (item.Action == action)
+            {
+                return offset + (new Vector2(item.X + (item.Width * 0.5f), item.Y + (item.Height * 0.5f)) * scale);
+            }
         }
 
-        if (hovered is { } target && IsMouseButtonPressed(MouseButton.Left))
-        {
-            Apply(form, target);
-        }
+        return null;
     }
 
     static void Apply(ConsentFormSession form, ConsentFormItem target)
@@ -147,11 +190,11 @@ internal sealed class ConsentFormOverlay
         textWidths = new float[items.Count];
         for (var i = 0; i < items.Count; i++)
         {
-            textWidths[i] = items[i].Text.Length == 0 ? 0f : fonts.Measure(items[i].Text, items[i].FontSize, items[i].Bold).X;
+            textWidths[i] = items[i].Text.Length == 0 ? 0f : measure(items[i].Text, items[i].FontSize, items[i].Bold);
         }
     }
 
-    void DrawItem(ConsentFormItem item, float textWidth, float scale, Vector2 offset, bool hovered)
+    static void DrawItem(FontSet fonts, ConsentFormItem item, float textWidth, float scale, Vector2 offset, bool hovered)
     {
         var rect = new Rectangle(offset.X + (item.X * scale), offset.Y + (item.Y * scale), item.Width * scale, item.Height * scale);
         var size = item.FontSize * scale;

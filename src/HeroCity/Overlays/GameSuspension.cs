@@ -5,9 +5,14 @@ namespace HeroCity.App;
 /// <summary>
 /// While a full-screen ad or the consent form is up the game is suspended as a phone suspends an app behind
 /// another activity: it loses focus and is paused, game time stands still (a time scale the game sets meanwhile
-/// is kept for later) and its input goes quiet. Everything comes back, and focus returns, once it is gone.
+/// is kept for later) and its input goes quiet. Everything comes back, and focus returns, once it is gone; a key or
+/// button still held from closing the overlay reads as held since before, so the game never takes it for a press.
 /// </summary>
-internal sealed class GameSuspension
+/// <remarks>
+/// A form the game itself asked for (consent, privacy options) is no trip away from the app: it pauses the game
+/// without touching focus, so closing it is no focus regain and brings no app-open ad.
+/// </remarks>
+internal sealed class GameSuspension(bool losesFocus = true)
 {
     static readonly IdleInputSource Quiet = new();
 
@@ -47,7 +52,11 @@ internal sealed class GameSuspension
 
         // Focus goes first, so whoever remembers the time scale on losing it sees the game's own value.
         savedTimeScale = Time.timeScale;
-        EngineLoop.SetFocus(false);
+        if (losesFocus)
+        {
+            EngineLoop.SetFocus(false);
+        }
+
         EngineLoop.SetPaused(true);
         Time.timeScale = 0f;
         savedInput = Input.Source;
@@ -63,9 +72,13 @@ internal sealed class GameSuspension
 
         Suspended = false;
         Input.Source = savedInput!;
+        Input.Regain();
         savedInput = null;
         Time.timeScale = savedTimeScale;
         EngineLoop.SetPaused(false);
-        EngineLoop.SetFocus(true);
+        if (losesFocus)
+        {
+            EngineLoop.SetFocus(true);
+        }
     }
 }

@@ -17,7 +17,6 @@ internal sealed class FrameRenderer : IDisposable
     readonly UiPainter ui;
     readonly ToastPainter toast;
     readonly List<IOverlay> overlays = new();
-    readonly ConsentFormOverlay consentForm;
     RenderTexture2D target;
     bool hasTarget;
 
@@ -28,11 +27,14 @@ internal sealed class FrameRenderer : IDisposable
         toast = new ToastPainter(fonts);
         Ads = new AdsOverlay(fonts);
         overlays.Add(Ads);
-        consentForm = new ConsentFormOverlay(fonts);
+        ConsentForm = new ConsentFormOverlay(fonts);
     }
 
     /// <summary>The ads the networks put on screen; the host updates it before each frame.</summary>
     public AdsOverlay Ads { get; }
+
+    /// <summary>The consent platform's form; the host updates it before each frame.</summary>
+    public ConsentFormOverlay ConsentForm { get; }
 
     /// <summary>Drawn after the UI and before the toast, in the order added.</summary>
     public IList<IOverlay> Overlays => overlays;
@@ -62,7 +64,7 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         toast.Draw(width, height);
-        consentForm.Draw(width, height);
+        ConsentForm.Draw(width, height);
         meshes.EndFrame();
     }
 

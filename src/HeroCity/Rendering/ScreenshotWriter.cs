@@ -10,12 +10,8 @@ internal static class ScreenshotWriter
     {
         try
         {
+            // The command line made sure the folder exists; a typo must not create a tree of folders.
             var full = Path.GetFullPath(path);
-            var folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
 
             // Shapes and text wait in raylib's batch until the frame ends; draw them before reading the buffer.
             Raylib_cs.Rlgl.DrawRenderBatchActive();

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using HeroCity.Services.Settings;
 
 namespace HeroCity.App;
 
@@ -25,7 +26,7 @@ public static class CommandLine
         ("--demo-rating", "", "Open the rating pop-up over the first scene (once per install: use a fresh --data-dir to see it again)"),
         ("--ads-fill", "SHARE", "Share of ad requests the stand-in networks fill, 0 to 1 (default: the service settings)"),
         ("--ads-fail", "SHARE", "Share of loaded ads that fail to show, 0 to 1"),
-        ("--ads-latency", "SECONDS", "Seconds the stand-in networks take to answer"),
+        ("--ads-latency", "SECONDS", "Seconds the stand-in networks take to answer, 0 to 60"),
         ("--offline", "", "Play as if the network were down"),
         ("--demo-ad", "KINDS", "Start the ads and show these at once, comma-separated: " + string.Join(", ", DemoAdKinds)),
         ("--bench-render", "", "Time 1000 drawn frames after a 10 s warm-up with the frame cap off, print the figures, quit"),
@@ -35,9 +36,18 @@ public static class CommandLine
     /// <summary>The usage text printed with --help and after a misuse.</summary>
     public static string Usage { get; } = BuildUsage();
 
-    /// <summary>Reads <paramref name="args"/>; scene names are checked against <paramref name="sceneNames"/>.</summary>
-    public static CommandLineResult Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> sceneNames)
+    /// <summary>
+    /// Reads <paramref name="args"/>; scene names are checked against <paramref name="sceneNames"/>, a mode against
+    /// <paramref name="modeCounts"/> (how many modes each scene that takes one has; none given: any mode).
+    /// Argument files (<c>@file</c>) are not expanded: every word means what it says.
+    /// </summary>
+    public static CommandLineResult Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> sceneNames, IReadOnlyDictionary<string, int>? modeCounts = null)
     {
+        if (Misplaced(args) is { } misplaced)
+        {
+            return CommandLineResult.Fail(misplaced);
+        }
+
         var dataDir = new Option<string?>("--data-dir");
         var scene = new Option<string?>("--scene");
         var mode = new Option<int?>("--mode") { CustomParser = r => Number(r, "--mode", ParseInt, v => v >= 0, "a whole number of 0 or more") };
@@ -50,7 +60,7 @@ public static class CommandLine
         var demoRating = new Option<bool>("--demo-rating");
         var adsFill = new Option<double?>("--ads-fill") { CustomParser = r => Number(r, "--ads-fill", ParseSeconds, v => v is >= 0 and <= 1, "a share from 0 to 1") };
         var adsFail = new Option<double?>("--ads-fail") { CustomParser = r => Number(r, "--ads-fail", ParseSeconds, v => v is >= 0 and <= 1, "a share from 0 to 1") };
-        var adsLatency = new Option<double?>("--ads-latency") { CustomParser = r => Number(r, "--ads-latency", ParseSeconds, v => v >= 0 && double.IsFinite(v), "a number of seconds, 0 or more") };
+        var adsLatency = new Option<double?>("--ads-latency") { CustomParser = r => Number(r, "--ads-latency", ParseSeconds, v => v is >= 0 and <= ServiceSettings.MaxLatencySeconds, "a number of seconds from 0 to 60") };
         var offline = new Option<bool>("--offline");
         var demoAd = new Option<string[]>("--demo-ad") { CustomParser = DemoAds, Arity = ArgumentArity.ExactlyOne };
         var benchRender = new Option<bool>("--bench-render");
@@ -63,7 +73,7 @@ public static class CommandLine
             root.Options.Add(option);
         }
 
-        var result = root.Parse(args);
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
         {
             return CommandLineResult.Fail(result.Errors[0].Message);
@@ -95,7 +105,7 @@ public static class CommandLine
         };
 
         var hasAfter = result.GetResult(after) is not null;
-        var problem = Check(options, hasAfter, sceneNames);
+        var problem = Check(options, hasAfter, sceneNames) ?? CheckMode(options, modeCounts);
         return problem is null ? CommandLineResult.Run(options) : CommandLineResult.Fail(problem);
     }
 
@@ -129,6 +139,57 @@ public static class CommandLine
         if (o.Screenshot is not null && o.Headless)
         {
             return "--screenshot needs a window; it cannot be used with --headless.";
+        }
+
+        if (o.Screenshot is not null && Path.GetDirectoryName(Path.GetFullPath(o.Screenshot)) is { Length: > 0 } shotFolder && !Directory.Exists(shotFolder))
+        {
+            return $"--screenshot: the folder {shotFolder} does not exist.";
+        }
+
+        return null;
+    }
+
+    static string? CheckMode(AppOptions o, IReadOnlyDictionary<string, int>? modeCounts)
+    {
+        if (o.Mode is not { } mode || modeCounts is null)
+        {
+            return null;
+        }
+
+        var withModes = string.Join(", ", modeCounts.Select(e => $"{e.Key} 0-{e.Value - 1}"));
+        if (o.Scene is null || !modeCounts.TryGetValue(o.Scene, out var count))
+        {
+            return $"--mode goes with a --scene that has modes ({withModes}).";
+        }
+
+        return mode < count ? null : $"--mode for {o.Scene} expects 0 to {count - 1}, not {mode}.";
+    }
+
+    // Caught before the parser, which would take "-headless" for a bundle of one-letter options and an option
+    // in a value's place for the value, and blame the word after a missing one.
+    static string? Misplaced(IReadOnlyList<string> args)
+    {
+        for (var i = 0; i < args.Count; i++)
+        {
+            var word = args[i];
+            if (Entries.FirstOrDefault(e => e.name == word) is { value.Length: > 0 } entry)
+            {
+                if (i + 1 >= args.Count)
+                {
+                    return $"{word} needs a value ({entry.value}).";
+                }
+
+                if (args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return $"{word} needs a value ({entry.value}), not the option '{args[i + 1]}'.";
+                }
+
+                i++;
+            }
+            else if (word.Length > 1 && word[0] == '-' && word[1] != '-' && word != "-h")
+            {
+                return $"Unknown option '{word}': options start with two dashes, as in --headless.";
+            }
         }
 
         return null;

@@ -6,8 +6,8 @@ namespace HeroCity.App;
 /// <summary>Writes every log line to &lt;data&gt;/logs/herocity.log (appended, flushed per line) and warnings and errors to standard error.</summary>
 public sealed class LogFile : IDisposable
 {
-    readonly StreamWriter? writer;
     readonly Action<LogLevel, string> sink;
+    StreamWriter? writer;
 
     LogFile(StreamWriter? writer)
     {
@@ -30,8 +30,8 @@ public sealed class LogFile : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"HeroCity: cannot write the log file {path}: {e.Message}");
-            return new LogFile(null);
+            StandardError($"HeroCity: cannot write the log file {path}: {DiskProblem.Describe(e, path)}.");
+            return new LogFile(null) { Path = path };
         }
     }
 
@@ -44,16 +44,57 @@ public sealed class LogFile : IDisposable
             _ => "INFO",
         };
 
-        writer?.WriteLine($"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {tag} {message}");
+        var line = $"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {tag} {message}";
+        if (writer is not null)
+        {
+            try
+            {
+                writer.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Said once; the game goes on logging to standard error only.
+                Close();
+                StandardError($"HeroCity: the log file {Path} cannot be written any more: {DiskProblem.Describe(e, Path)}.");
+            }
+        }
+
         if (level != LogLevel.Info)
         {
-            Console.Error.WriteLine($"HeroCity {tag}: {message}");
+            StandardError($"HeroCity {tag}: {message}");
+        }
+    }
+
+    // A terminal that went away (SIGHUP) must not turn a log line into a crash.
+    static void StandardError(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // Nowhere left to say it.
+        }
+    }
+
+    void Close()
+    {
+        var open = writer;
+        writer = null;
+        try
+        {
+            open?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The lines it held could not be written anyway.
         }
     }
 
     public void Dispose()
     {
         Debug.RemoveSink(sink);
-        writer?.Dispose();
+        Close();
     }
 }

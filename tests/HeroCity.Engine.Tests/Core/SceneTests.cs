@@ -93,6 +93,69 @@ public class SceneTests : EngineTest
         Assert.DoesNotContain(SceneManager.LoadedScenes, s => s.name == "Extra");
     }
 
+    /// <summary>Asks for the additive "Extra" at one moment of its own scene's activation.</summary>
+    sealed class AsksForExtra : Behaviour
+    {
+        public static string moment = "";
+
+        protected internal override void Awake() => AskIf("Awake");
+
+        protected internal override void OnEnable() => AskIf("OnEnable");
+
+        public static void AskIf(string now)
+        {
+            if (moment == now)
+            {
+                SceneManager.LoadSceneAsync("Extra", LoadSceneMode.Additive);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("Awake")]
+    [InlineData("OnEnable")]
+    [InlineData("sceneLoaded")]
+    [InlineData("completed")]
+    public void An_additive_load_asked_for_while_a_held_replacing_load_activates_is_kept(string moment)
+    {
+        AsksForExtra.moment = moment;
+        SceneManager.Register(new SceneDefinition("C", 3, _ => new GameObject("inC").AddComponent<AsksForExtra>()));
+        SceneManager.LoadNow("A");
+        SceneManager.sceneLoaded += (s, _) =>
+        {
+            if (s.name == "C")
+            {
+                AsksForExtra.AskIf("sceneLoaded");
+            }
+        };
+        var op = SceneManager.LoadSceneAsync("C");
+        op.completed += _ => AsksForExtra.AskIf("completed");
+        op.allowSceneActivation = false;
+        EngineLoop.Step(SceneManager.PrepareFrames + 2);
+        op.allowSceneActivation = true;
+
+        EngineLoop.Step(SceneManager.PrepareFrames + 3);
+        Assert.Equal("C", SceneManager.GetActiveScene().name);
+        Assert.NotNull(GameObject.Find("inExtra"));
+    }
+
+    [Fact]
+    public void A_replacing_load_starts_its_scene_at_time_scale_1_and_an_additive_one_keeps_the_pause()
+    {
+        var seen = new List<float>();
+        SceneManager.Register(new SceneDefinition("C", 3, _ => seen.Add(Time.timeScale)));
+        SceneManager.LoadNow("A");
+        Time.timeScale = 0f;
+        SceneManager.LoadScene("Extra", LoadSceneMode.Additive);
+        EngineLoop.Tick(0.02f);
+        Assert.Equal(0f, Time.timeScale);
+
+        SceneManager.LoadScene("C");
+        EngineLoop.Tick(0.02f);
+        Assert.Equal([1f], seen);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
     [Fact]
     public void Time_since_level_load_restarts_with_each_replacing_load()
     {

@@ -145,6 +145,34 @@ public class InputLatchingTests : EngineTest
         Assert.True(Input.GetKeyDown(KeyCode.Space));
     }
 
+    [Fact]
+    public void InputThatComesBackReadsWhatIsStillHeldAsHeldSinceBeforeUntilReleased()
+    {
+        var input = TestInput.Install();
+        var downs = 0;
+        var probe = new GameObject("Probe").AddComponent<ActionProbe>();
+        probe.onFixed = () => downs += Input.GetKeyDown(KeyCode.Escape) || Input.GetActionDown("Pause") || Input.GetMouseButtonDown(0) ? 1 : 0;
+        Input.Source = new IdleInputSource();
+        EngineLoop.Step(2);
+
+        // Esc and the mouse went down while something else had the input.
+        input.Press(KeyCode.Escape);
+        input.PressMouse();
+        Input.Source = input;
+        Input.Regain();
+        EngineLoop.Step(5);
+        Assert.True(Input.GetKey(KeyCode.Escape) && Input.GetAction("Pause") && Input.GetMouseButton(0));
+        Assert.Equal(0, downs);
+        Assert.False(Input.anyKeyDown);
+
+        // Once let go, the next press is a press again.
+        input.ReleaseAll();
+        EngineLoop.Step(2);
+        input.Press(KeyCode.Escape);
+        EngineLoop.Step(2);
+        Assert.Equal(1, downs);
+    }
+
     sealed class ActionProbe : Behaviour
     {
         public Action? onFixed;

@@ -19,6 +19,7 @@ public class PrefsRecoveryTests
         { "wrong value type", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"coins\":\"two\"}}") },
         { "key of two types", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"coins\":2},\"floats\":{\"coins\":2.5}}") },
         { "null string", Encoding.UTF8.GetBytes("{\"version\":1,\"strings\":{\"name\":null}}") },
+        { "larger than any save", Encoding.UTF8.GetBytes("{\"version\":1,\"strings\":{\"name\":\"" + new string('x', 1024 * 1024) + "\"}}") },
     };
 
     [Theory]
@@ -38,7 +39,11 @@ public class PrefsRecoveryTests
         Assert.Contains("backup", report.Message, StringComparison.Ordinal);
         Assert.Equal(folder.File($"prefs.json.damaged-{SaveFolder.Stamp}"), report.DamagedFileKeptAt);
         Assert.Equal(contents, File.ReadAllBytes(report.DamagedFileKeptAt!));
-        Assert.Contains(folder.Errors, e => e.Contains("damaged", StringComparison.Ordinal));
+        var error = Assert.Single(folder.Errors, e => e.Contains("damaged", StringComparison.Ordinal));
+
+        // Plain words for the player and the log, not the parser's.
+        Assert.DoesNotContain("System.", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("Path: $", error, StringComparison.Ordinal);
 
         // Saving again writes a fresh main file and leaves the damaged one alone.
         store.SetInt("coins", 5);
@@ -78,6 +83,7 @@ public class PrefsRecoveryTests
         store.Save();
 
         Assert.False(store.LoadReport.RestoredFromBackup);
+        Assert.Contains("backup was damaged too", store.LoadReport.Message, StringComparison.Ordinal);
         Assert.Equal("main junk", File.ReadAllText(folder.File($"prefs.json.damaged-{SaveFolder.Stamp}")));
         Assert.Equal("backup junk", File.ReadAllText(folder.File($"prefs.json.bak.damaged-{SaveFolder.Stamp}")));
         Assert.Equal(2, folder.Open().GetInt("coins", 0));
@@ -96,6 +102,19 @@ public class PrefsRecoveryTests
         Assert.Equal("earlier damage", File.ReadAllText(earlier));
         Assert.NotEqual(earlier, keptAt);
         Assert.Equal("later damage", File.ReadAllText(keptAt!));
+    }
+
+    [Fact]
+    public void ASaveStartingWithAByteOrderMarkIsReadAsItIs()
+    {
+        using var folder = new SaveFolder();
+        SaveTwice(folder, first: 1, second: 2);
+        File.WriteAllBytes(folder.MainFile, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(folder.MainFile)]);
+
+        var store = folder.Open();
+
+        Assert.Equal(2, store.GetInt("coins", 0));
+        Assert.False(store.LoadReport.RecoveredFromDamage);
     }
 
     [Fact]

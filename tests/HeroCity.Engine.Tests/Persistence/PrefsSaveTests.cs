@@ -116,6 +116,49 @@ public class PrefsSaveTests
         Assert.Equal("a file where the data folder should be", File.ReadAllText(blocker));
     }
 
+    [Theory]
+    [InlineData("full disk")]
+    [InlineData("folder in the way")]
+    public void ABackupThatCannotBeWrittenDoesNotStopTheSave(string fault)
+    {
+        using var folder = new SaveFolder();
+        var store = folder.Open();
+        store.SetInt("coins", 1);
+        store.Save();
+        if (fault == "full disk")
+        {
+            File.CreateSymbolicLink(AtomicFile.TempPathOf(folder.BackupFile), "/dev/full");
+        }
+        else
+        {
+            Directory.CreateDirectory(folder.BackupFile);
+        }
+
+        store.SetInt("coins", 2);
+        store.Save();
+        store.SetInt("coins", 3);
+        store.Save();
+
+        Assert.Equal(3, folder.Open().GetInt("coins", 0));
+        Assert.Single(folder.Warnings, w => w.Contains("backup", StringComparison.Ordinal));
+        Assert.Empty(folder.Errors);
+    }
+
+    [Fact]
+    public void AnEmptyBackupLeftByAnOlderCrashIsReplacedAtTheNextSave()
+    {
+        using var folder = new SaveFolder();
+        var store = folder.Open();
+        store.SetInt("coins", 1);
+        store.Save();
+        File.WriteAllBytes(folder.BackupFile, []);
+
+        store.SetInt("coins", 2);
+        store.Save();
+
+        Assert.Equal(PrefValue.Of(1), PrefsFormat.Parse(File.ReadAllBytes(folder.BackupFile), out _)!["coins"]);
+    }
+
     static Func<int> CountWrites(PrefsStore store)
     {
         var count = 0;

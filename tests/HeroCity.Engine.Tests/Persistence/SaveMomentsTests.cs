@@ -40,6 +40,15 @@ public class SaveMomentsTests : EngineTest
     }
 
     [Fact]
+    public void A_scene_change_saves_what_the_old_scene_stores_as_it_goes()
+    {
+        new GameObject("counter").AddComponent<SavesOnDisable>();
+        SceneManager.LoadScene("Two");
+        EngineLoop.Tick(0.01f);
+        Assert.Equal(42, Saved("EnemykillData"));
+    }
+
+    [Fact]
     public void Quitting_saves_what_objects_store_as_they_go()
     {
         new GameObject("counter").AddComponent<SavesOnDisable>();

@@ -7,8 +7,10 @@ public class CommandLineTests
 {
     static readonly string[] Scenes = ["Title", "MainMenu", "Gameplay"];
 
+    static readonly Dictionary<string, int> ModeCounts = new() { ["Gameplay"] = 4 };
+
     static CommandLineResult Parse(string line) =>
-        CommandLine.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), Scenes);
+        CommandLine.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), Scenes, ModeCounts);
 
     [Fact]
     public void No_arguments_start_the_start_up_scene_windowed()
@@ -55,6 +57,20 @@ public class CommandLineTests
     [InlineData("--scene Nowhere", "Nowhere")]
     [InlineData("--scene title", "title")]
     [InlineData("--mode 1 --mode 2", "--mode")]
+    [InlineData("-headless", "-headless")]
+    [InlineData("--scene Gameplay -m 1", "-m")]
+    [InlineData("--scene Gameplay --mode 4", "0 to 3")]
+    [InlineData("--scene Gameplay --mode 99", "99")]
+    [InlineData("--mode 1", "--scene")]
+    [InlineData("--scene MainMenu --mode 1", "--scene")]
+    [InlineData("--data-dir --headless", "--headless")]
+    [InlineData("--headless --data-dir", "--data-dir")]
+    [InlineData("--scene --mode 1", "--scene")]
+    [InlineData("@args.txt", "@args.txt")]
+    [InlineData("--screenshot /no/such/folder/shot.png --after 1", "/no/such/folder")]
+    [InlineData("--ads-latency 5000000", "--ads-latency")]
+    [InlineData("--ads-latency 1e30", "--ads-latency")]
+    [InlineData("--ads-fill -5", "--ads-fill")]
     public void Misuse_names_the_problem_in_one_line(string line, string named)
     {
         var r = Parse(line);
@@ -88,5 +104,22 @@ public class CommandLineTests
         var lines = stderr.Split('\n');
         Assert.Contains("Nowhere", lines[0]);
         Assert.StartsWith("Usage: HeroCity", lines[1]);
+    }
+
+    [Fact]
+    public void An_argument_file_is_a_word_like_any_other()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"herocity-args-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(file, "--headless");
+        try
+        {
+            var r = Parse("@" + file);
+            Assert.Null(r.Options);
+            Assert.DoesNotContain("--headless", r.Error);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 }

@@ -135,14 +135,14 @@ public class GameManagerRunStartTests : GameManagerTest
     }
 
     [Fact]
-    public void Target_mode_on_a_first_launch_leaves_the_target_controller_alone()
+    public void Target_mode_on_a_first_launch_is_no_first_play_it_briefs_its_goal_with_the_hero_on_the_street()
     {
         withTargets = true;
         var city = StartRun(mode: 3, launches: 0);
 
         Assert.True(TargetManager.Instance != null);
-        Assert.False(Shown(TargetManager.Instance!._targetPanel));
-        Assert.False(Shown(city.Player));
+        Assert.True(Shown(TargetManager.Instance!._targetPanel));
+        Assert.True(Shown(city.Player));
     }
 
     [Theory]

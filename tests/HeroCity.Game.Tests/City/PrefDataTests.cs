@@ -23,7 +23,9 @@ public class PrefDataTests : GameTest
     [InlineData(150, 2000, true, 2150)]
     [InlineData(150, 1000, false, 1000)]
     [InlineData(0, 25, true, 25)]
-    public void Coins_add_or_set(int stored, int amount, bool add, int expected)
+    [InlineData(int.MaxValue - 5, 2000, true, int.MaxValue)]
+    [InlineData(2_147_000_000, 1_000_000, true, int.MaxValue)]
+    public void Coins_add_or_set_and_a_sum_past_the_largest_balance_stays_at_it(int stored, int amount, bool add, int expected)
     {
         PlayerPrefs.SetInt("Coins", stored);
         Assert.Equal(expected, PrefData.SetCoins(amount, add));

@@ -9,7 +9,7 @@ namespace HeroCity.Game.Tests.Enemies;
 public class MeleeEnemyTests : GameTest
 {
     [Fact]
-    public void Each_call_counts_a_kill_and_the_texts_show_the_counter_from_before_its_raise()
+    public void Each_call_counts_a_kill_and_the_texts_show_the_counts_after_it()
     {
         var city = EnemyWorld.Load(mode: 1);
         city.TotalEnemysKills = 7;
@@ -17,13 +17,13 @@ public class MeleeEnemyTests : GameTest
         EngineLoop.Step(2);
 
         enemy.OnEnemyDie();
-        Assert.Equal(("0", "8"), (city.EnemysKilled.text, city.TotalEnemysKilled.text));
+        Assert.Equal(("1", "8"), (city.EnemysKilled.text, city.TotalEnemysKilled.text));
 
         // A second power on the same body counts again.
         enemy.OnEnemyDie();
         Assert.Equal(9, city.TotalEnemysKills);
         Assert.Equal(2, city.NextEnemyKillCounter);
-        Assert.Equal(("1", "9"), (city.EnemysKilled.text, city.TotalEnemysKilled.text));
+        Assert.Equal(("2", "9"), (city.EnemysKilled.text, city.TotalEnemysKilled.text));
         Assert.Equal(20, PrefData.GetCoins());
     }
 

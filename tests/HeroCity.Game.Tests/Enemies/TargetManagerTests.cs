@@ -144,8 +144,8 @@ public class TargetManagerTests : GameTest
         Assert.Equal(0f, Time.timeScale);
         Assert.False(GameManager.NotDamagePlayer);
 
-        // The tick already waiting when the goal was reached still lowers the clock once.
-        Assert.Equal(Successor(clock), target._totalTimeText.text);
+        // The clock stopped with the goal.
+        Assert.Equal(clock, target._totalTimeText.text);
     }
 
     [Theory]
@@ -163,11 +163,5 @@ public class TargetManagerTests : GameTest
         enemy.OnEnemyDie();
 
         Assert.Equal(remaining, target._totalTargetText.text);
-    }
-
-    static string Successor(string clock)
-    {
-        var seconds = (int.Parse(clock[..2]) * 60) + int.Parse(clock[3..]) - 1;
-        return $"{seconds / 60:00}:{seconds % 60:00}";
     }
 }

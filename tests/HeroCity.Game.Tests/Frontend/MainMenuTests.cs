@@ -143,7 +143,7 @@ public sealed class MainMenuTests : GameTest
 
     [Theory]
     [InlineData("Settings", "CloseSettings", "SettingPanel", true, false)]
-    [InlineData("Settings", "SaveSettings", "SettingPanel", true, true)]
+    [InlineData("Settings", "SaveSettings", "SettingPanel", true, false)]
     [InlineData("Exit", "StayInGame", "ExitPanel", true, false)]
     [InlineData("FreeCoins", "CloseCoins", "CoinPanel", false, false)]
     public void Each_panel_opens_with_the_medium_rectangle_and_closes_as_its_button_says(string open, string close, string panel, bool openClicks, bool mrecStays)
@@ -250,9 +250,7 @@ public sealed class MainMenuTests : GameTest
         keys.Tap(KeyCode.Escape);
         EngineLoop.Step(1);
         Assert.True(Shown("ExitPanel"));
-        keys.Tap(KeyCode.Return);
         EngineLoop.Step(1);
-        Assert.False(Menu._LoadingScript.loadingScreen.activeSelf);
         keys.Tap(KeyCode.Escape);
         EngineLoop.Step(1);
         Assert.False(Shown("ExitPanel"));
@@ -269,6 +267,21 @@ public sealed class MainMenuTests : GameTest
         keys.Tap(KeyCode.Escape);
         EngineLoop.Step(1);
         Assert.False(Shown("ExitPanel"));
+    }
+
+    [Fact]
+    public void Enter_on_the_quit_dialog_quits()
+    {
+        Open();
+        var keys = TestInput.Install();
+        keys.Tap(KeyCode.Escape);
+        EngineLoop.Step(1);
+
+        keys.Tap(KeyCode.Return);
+        EngineLoop.Step(1);
+
+        Assert.True(Application.hasQuit);
+        Assert.False(Menu is { } menu && menu._LoadingScript.loadingScreen.activeSelf);
     }
 
     [Fact]
@@ -293,5 +306,35 @@ public sealed class MainMenuTests : GameTest
         UiTest.ClickButton("MoreGames");
         UiTest.ClickButton("RateUs");
         Assert.Empty(opened);
+        Assert.Equal(2, Toast.History.Count(m => m == LinkOpener.FailedMessage));
+    }
+
+    [Fact]
+    public void A_link_no_program_can_open_tells_the_player_and_the_log_says_why()
+    {
+        Open();
+        var warnings = new List<string>();
+        void Sink(LogLevel level, string line)
+        {
+            if (level == LogLevel.Warning)
+            {
+                warnings.Add(line);
+            }
+        }
+
+        LinkOpener.Override = _ => false;
+        HeroCity.Engine.Debug.AddSink(Sink);
+        try
+        {
+            UiTest.ClickButton("Settings");
+            UiTest.ClickButton("MoreGames");
+        }
+        finally
+        {
+            HeroCity.Engine.Debug.RemoveSink(Sink);
+        }
+
+        Assert.Equal(LinkOpener.FailedMessage, Toast.Message);
+        Assert.Contains(warnings, w => w.StartsWith("Link not opened: ", StringComparison.Ordinal));
     }
 }

@@ -51,6 +51,24 @@ public sealed class StartupTests : GameTest
         Launch();
     }
 
+    [Theory]
+    [InlineData(2048, -1f, 30)]
+    [InlineData(4096, 0.1f, 30)]
+    [InlineData(8192, -1f, 60)]
+    public void The_device_profile_s_frame_cap_stands_through_the_start_up_scene_to_the_menu(int memoryMb, float battery, int cap)
+    {
+        Machine.MemoryMb = memoryMb;
+        Machine.BatteryLevel = battery;
+        Machine.BatteryStatus = BatteryStatus.Discharging;
+        Launch();
+        UiTest.ClickButton("Accept");
+        Assert.Equal(cap, Application.targetFrameRate);
+
+        EngineLoop.Advance(StartupScene.SplashSeconds + 1f);
+        Assert.Equal(MainMenuScene.Name, Active);
+        Assert.Equal(cap, Application.targetFrameRate);
+    }
+
     [Fact]
     public void A_first_launch_holds_at_the_policy_panel_until_Accept_and_a_relaunch_goes_straight_to_the_splash()
     {

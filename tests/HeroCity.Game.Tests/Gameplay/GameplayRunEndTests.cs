@@ -10,16 +10,6 @@ namespace HeroCity.Game.Tests.Gameplay;
 /// <summary>Pausing, failing, reviving and leaving the real city through its panels' buttons.</summary>
 public class GameplayRunEndTests : GameplaySceneTest
 {
-    static void Teleport(GameObject body, Vector3 at)
-    {
-        body.transform.position = at;
-        if (body.GetComponent<Rigidbody>() is { } rb)
-        {
-            rb.position = at;
-            rb.velocity = Vector3.Zero;
-        }
-    }
-
     [Fact]
     public void Stepping_into_the_river_fails_the_run_once_and_the_failure_panel_opens_5_s_later_paused()
     {
@@ -156,7 +146,7 @@ public class GameplayRunEndTests : GameplaySceneTest
         KillEnemies(3);
         Assert.Equal(coins + 30, PrefData.GetCoins());
         Assert.Equal((total + 3).ToString(), city.TotalEnemysKilled.text);
-        Assert.Equal("2", city.EnemysKilled.text);
+        Assert.Equal("3", city.EnemysKilled.text);
 
         KillEnemies(3);
         Run(6f);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
@@ -67,6 +68,17 @@ public abstract class GameplaySceneTest : GameTest
     }
 
     protected static void Run(float seconds) => EngineLoop.Advance(seconds, Frame);
+
+    /// <summary>Puts <paramref name="body"/> at <paramref name="at"/> at rest, its physics body too.</summary>
+    protected static void Teleport(GameObject body, Vector3 at)
+    {
+        body.transform.position = at;
+        if (body.GetComponent<Rigidbody>() is { } rb)
+        {
+            rb.position = at;
+            rb.velocity = Vector3.Zero;
+        }
+    }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="limit"/> seconds of game time passed; true when it held.</summary>
     protected static bool RunUntil(Func<bool> condition, float limit)

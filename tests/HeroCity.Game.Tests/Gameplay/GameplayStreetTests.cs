@@ -10,16 +10,6 @@ namespace HeroCity.Game.Tests.Gameplay;
 /// <summary>The streets of the real city: the traffic stopping for people, and walls that keep a walker inside.</summary>
 public class GameplayStreetTests : GameplaySceneTest
 {
-    static void Place(GameObject body, Vector3 at)
-    {
-        body.transform.position = at;
-        if (body.GetComponent<Rigidbody>() is { } rb)
-        {
-            rb.position = at;
-            rb.velocity = Vector3.Zero;
-        }
-    }
-
     /// <summary>A car driving the ground ring road (the fly-over is out of the walkers' reach).</summary>
     static Movement DrivingCar() =>
         Object.FindObjectsOfType<Movement>().First(m => m.wayPoint != null && m.wayPoint.wayPointType == wayPointType.MainRoad && m.speed > 0f);
@@ -27,12 +17,13 @@ public class GameplayStreetTests : GameplaySceneTest
     [Theory]
     [InlineData("Player")]
     [InlineData("Enemy")]
-    public void A_car_stops_while_someone_stands_in_front_of_it_and_drives_on_at_cruising_speed(string who)
+    public void A_car_stops_while_someone_stands_in_front_of_it_and_drives_on_at_its_own_speed(string who)
     {
         StartRun(mode: 1, launches: 1);
         HeroMotor.health.isImmortal = true;
         Run(12f);
         var car = DrivingCar();
+        var own = car.speed;
         GameObject walker;
         if (who == "Player")
         {
@@ -46,16 +37,16 @@ public class GameplayStreetTests : GameplaySceneTest
         }
 
         var ahead = car.transform.position + (car.transform.forward * 4.5f);
-        Place(walker, new Vector3(ahead.X, 0.05f, ahead.Z));
+        Teleport(walker, new Vector3(ahead.X, 0.05f, ahead.Z));
         Run(0.3f);
         Assert.Equal(0f, car.speed);
         var stoppedAt = car.transform.position;
         Run(1f);
         Assert.True(Vector3.Distance(stoppedAt, car.transform.position) < 0.05f, "the car crept on");
 
-        Place(walker, new Vector3(ahead.X + 40f, 0.05f, ahead.Z + 40f));
+        Teleport(walker, new Vector3(ahead.X + 40f, 0.05f, ahead.Z + 40f));
         Run(0.3f);
-        Assert.Equal(NpcVehicleController.CruiseSpeed, car.speed);
+        Assert.Equal(own, car.speed);
     }
 
     [Theory]
@@ -79,7 +70,7 @@ public class GameplayStreetTests : GameplaySceneTest
 
         // From a crossing, so every heading runs down a street to the edge of the city and on to the wall.
         var crossing = new Vector3(CityLayout.Pitch, 0.05f, CityLayout.Pitch);
-        Place(Hero.gameObject, crossing);
+        Teleport(Hero.gameObject, crossing);
         Hero.transform.rotation = Mathq.Euler(0f, heading, 0f);
         Hero.thirdPersonCamera.SetHeading(heading, 10f);
         keys.Press(KeyCode.W);
@@ -94,5 +85,30 @@ public class GameplayStreetTests : GameplaySceneTest
         }
 
         Assert.True(farthest > CityLayout.CityHalf, $"the bot only got {farthest} from the centre");
+    }
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void A_minute_of_open_world_fighting_without_input_never_swings_the_camera_far_within_a_second(int seed)
+    {
+        StartRun(mode: 1, launches: 1, seed: seed);
+        HeroMotor.health.isImmortal = true;
+        var view = Hero.thirdPersonCamera.transform;
+        var yaws = new List<float>();
+        var locks = 0;
+        Hero.lockOn.onLockOnTarget.AddListener(_ => locks++);
+        for (var i = 0; i < 60 * 50; i++)
+        {
+            EngineLoop.Step(1, Frame);
+            yaws.Add(MathF.Atan2(view.forward.X, view.forward.Z) * 180f / MathF.PI);
+        }
+
+        Assert.True(locks > 0, "no enemy came within reach: the fight under test never happened");
+        var perSecond = (int)(1f / Frame);
+        var widest = Enumerable.Range(perSecond, yaws.Count - perSecond).Max(i => MathF.Abs(Mathf.DeltaAngle(yaws[i - perSecond], yaws[i])));
+        // Following the enemy it is locked on stays under 75 degrees a second; a lock that flips to another enemy swung it 90 to 170.
+        Assert.True(widest < 75f, $"the camera turned {widest:0} degrees within a second by itself");
     }
 }

@@ -81,6 +81,51 @@ public class GameplayUiButtonTests : GameTest
         Assert.Equal(1f, Time.timeScale);
     }
 
+    [Theory]
+    [InlineData(4, KeyCode.H, GameManager.MainMenuScene)]
+    [InlineData(4, KeyCode.R, GameManager.GameplayScene)]
+    [InlineData(4, KeyCode.M, GameManager.ModeSelectionScene)]
+    [InlineData(5, KeyCode.R, GameManager.GameplayScene)]
+    [InlineData(5, KeyCode.Escape, GameManager.MainMenuScene)]
+    [InlineData(6, KeyCode.Return, GameManager.ModeSelectionScene)]
+    [InlineData(6, KeyCode.Escape, GameManager.MainMenuScene)]
+    [InlineData(7, KeyCode.Return, GameManager.CharacterSelectionScene)]
+    [InlineData(11, KeyCode.Return, GameManager.ModeSelectionScene)]
+    [InlineData(11, KeyCode.KeypadEnter, GameManager.ModeSelectionScene)]
+    [InlineData(11, KeyCode.Escape, GameManager.MainMenuScene)]
+    public void A_panel_button_answers_the_key_on_its_badge(int mode, KeyCode key, string destination)
+    {
+        Preview(mode);
+        var input = TestInput.Install();
+
+        input.Tap(key);
+        EngineLoop.Step(2);
+        RunUntilLoaded();
+
+        Assert.Equal(destination, SceneManager.GetActiveScene().name);
+    }
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(5)]
+    public void Enter_starts_the_target_briefing_and_asks_for_the_revive_video(int mode)
+    {
+        var ui = Preview(mode);
+        var input = TestInput.Install();
+
+        input.Tap(KeyCode.Return);
+        EngineLoop.Step(2);
+
+        if (mode == 9)
+        {
+            Assert.False(ui.Target.Briefing.activeSelf);
+        }
+        else
+        {
+            Assert.Equal(1, network.RewardedShows);
+        }
+    }
+
     [Fact]
     public void Revive_asks_for_the_revive_video_and_its_reward_starts_the_run_again()
     {

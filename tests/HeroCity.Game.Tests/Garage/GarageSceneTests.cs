@@ -58,9 +58,7 @@ public class GarageSceneTests : GameTest
     [Fact]
     public void A_new_player_finds_the_first_head_skin_and_pet_owned_and_chosen()
     {
-        // Left over from an earlier visit in the same run: opening the garage starts again from the first items.
-        GameConstants.slctdHead = 3;
-        GameConstants.slctdPet = -1;
+        // Left over from an earlier visit in the same run: the browsing position is not the choice.
         Shop.headIndex = 2;
         var garage = Open();
 
@@ -136,25 +134,51 @@ public class GarageSceneTests : GameTest
     }
 
     [Fact]
-    public void A_locked_skin_keeps_play_away_on_the_heads_tab_and_buy_there_does_not_touch_it()
+    public void A_locked_skin_tried_on_comes_off_when_another_tab_opens_and_owned_items_never_read_locked()
     {
         var garage = Open(coins: 5000);
         OpenTab("SkinsTab");
         Pick("SkinOption2");
-        OpenTab("HeadsTab");
+        Assert.True(garage._lockedText.activeInHierarchy);
 
-        Assert.False(garage.play.activeInHierarchy);
-        Assert.Equal("0", garage.priceText.text);
-        UiTest.ClickButton("Buy");
+        OpenTab("HeadsTab");
+        Assert.True(garage.play.activeInHierarchy);
+        Assert.False(garage._lockedText.activeSelf);
+        Assert.Equal(garage.playersTextures[0], garage.playersRenderers.skin);
+        garage.BuyPlayer();
         Assert.Equal(5000, PrefData.GetCoins());
         Assert.False(Owned(GameConstants.Player_Textures, 2));
 
-        // The pets tab asks for the hero as well; choosing no pet offers Play whatever the hero wears.
         OpenTab("PetsTab");
-        Assert.False(garage.play.activeInHierarchy);
+        Assert.True(garage.play.activeInHierarchy);
         UiTest.ClickButton("NoPet");
         Assert.True(garage.play.activeInHierarchy);
-        Assert.Equal((0, 2, -1), Choice);
+        Assert.Equal((0, 0, -1), Choice);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_garage_opens_on_the_saved_look_when_the_player_owns_it(bool owned)
+    {
+        if (owned)
+        {
+            PlayerPrefs.SetString(GameConstants.Player_Heads + "2", Shop.Unlock);
+            PlayerPrefs.SetString(GameConstants.Player_Textures + "3", Shop.Unlock);
+            PlayerPrefs.SetString(GameConstants.Player_Pets + "4", Shop.Unlock);
+        }
+
+        GameConstants.slctdHead = 2;
+        GameConstants.slctdTexture = 3;
+        GameConstants.slctdPet = 4;
+        var garage = Open();
+        var expected = owned ? (2, 3, 4) : (0, 0, 0);
+
+        Assert.Equal(expected, Choice);
+        Assert.True(garage.play.activeInHierarchy);
+        Assert.Same(garage.playerHeads[expected.Item1], Assert.Single(garage.playerHeads, h => h.activeSelf));
+        Assert.Equal(garage.playersTextures[expected.Item2], garage.playersRenderers.skin);
+        Assert.Same(garage.playerPets[expected.Item3], Assert.Single(garage.playerPets, p => p.activeSelf));
     }
 
     [Theory]

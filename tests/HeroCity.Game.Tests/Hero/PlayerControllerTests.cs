@@ -10,7 +10,7 @@ public class PlayerControllerTests : GameTest
     public PlayerControllerTests() => Runtime.RethrowCallbackExceptions = true;
 
     [Fact]
-    public void Any_enemy_leaving_the_reach_clears_it_even_with_another_still_inside()
+    public void The_reach_holds_while_any_enemy_is_inside_and_clears_when_the_last_leaves_or_is_removed()
     {
         var world = HeroWorld.Load(new Vector3(0f, 0.05f, 0f));
         var player = world.player;
@@ -29,6 +29,12 @@ public class PlayerControllerTests : GameTest
         Assert.Same(second.transform, player.EnemyRef);
 
         first.transform.position = new Vector3(30f, 1f, 0f);
+        EngineLoop.Step(3);
+        Assert.True(player.DetectTarget);
+        Assert.Same(second.transform, player.EnemyRef);
+
+        // Removed inside the reach: no exit comes, the reach clears all the same.
+        Object.Destroy(second);
         EngineLoop.Step(3);
         Assert.False(player.DetectTarget);
         Assert.Null(player.EnemyRef);
@@ -73,7 +79,7 @@ public class PlayerControllerTests : GameTest
     }
 
     [Fact]
-    public void The_lock_flips_once_each_time_an_enemy_comes_within_reach_not_every_frame()
+    public void The_lock_takes_hold_when_an_enemy_comes_within_reach_and_lets_go_once_the_reach_is_clear()
     {
         var world = HeroWorld.Load(new Vector3(0f, 0.05f, 0f));
         var enemy = new GameObject("Enemy") { tag = "Enemy" };
@@ -97,11 +103,11 @@ public class PlayerControllerTests : GameTest
 
         player.ChangeDetectTarget(false);
         EngineLoop.Step(5);
-        Assert.True(lockOn.isLocked, "losing the reach does not flip");
+        Assert.False(lockOn.isLocked);
 
         player.ChangeDetectTarget(true);
         EngineLoop.Step(5);
-        Assert.False(lockOn.isLocked);
+        Assert.True(lockOn.isLocked, "a new enemy in reach locks again instead of flipping the lock off");
     }
 
     [Theory]

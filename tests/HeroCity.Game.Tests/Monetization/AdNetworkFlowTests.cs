@@ -17,6 +17,8 @@ public sealed class AdNetworkFlowTests : MonetizationTest
         var rig = new AdNetworkRig();
         rig.StartNetworks();
 
+        // A screen with nothing along its bottom edge, so the large form may open.
+        AdScreen.LargeBannerRoom = true;
         rig.Ads.ShowBanner();
         Assert.NotNull(rig.Until(() => AdNetworkRig.Visible().Count > 0));
 
@@ -112,7 +114,7 @@ public sealed class AdNetworkFlowTests : MonetizationTest
     [Theory]
     [InlineData(AppLovinSdk.NetworkName, 5f, 0f, 1)]
     [InlineData(AppLovinSdk.NetworkName, 2f, 0f, 0)]
-    [InlineData(AppLovinSdk.NetworkName, 0f, 1f, 1)] // network B cannot show it: the player is rewarded anyway
+    [InlineData(AppLovinSdk.NetworkName, 0f, 1f, 0)] // cannot be shown: no reward, and the player is told
     [InlineData(AdmobSdk.NetworkName, 5f, 0f, 1)]
     [InlineData(AdmobSdk.NetworkName, 4.9f, 0f, 0)]
     [InlineData(AdmobSdk.NetworkName, 0f, 1f, 0)]
@@ -147,6 +149,7 @@ public sealed class AdNetworkFlowTests : MonetizationTest
         rig.Run(1f);
         Assert.Equal(rewards, granted.Count);
         Assert.All(granted, id => Assert.Equal(mainThread, id));
+        Assert.Equal(failureRate > 0f, Toast.History.Contains(AdsManager.NoVideoMessage));
 
         // Another report can never pay the same request twice.
         rig.Run(1f);
@@ -193,6 +196,27 @@ public sealed class AdNetworkFlowTests : MonetizationTest
         EngineLoop.SetFocus(true);
         rig.Step();
         Assert.NotNull(AdScreen.FullScreen);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_app_open_ad_that_fails_to_show_gives_the_banners_back(bool admobAppOpen)
+    {
+        var rig = new AdNetworkRig();
+        AdsManager.RemoteSettings = new AdsRemoteSettings { UseAdmobCollapsible = false, UseAdmobAppopen = admobAppOpen };
+        rig.StartNetworks();
+        rig.Ads.ShowBanner();
+        rig.Ads.ShowMREC();
+        Assert.NotNull(rig.Until(() => AdNetworkRig.Visible().Count == 2));
+        rig.Run(rig.Ads.AppOpenTimer - Time.time + 0.1f);
+
+        rig.Settings.FailureRate = 1f;
+        rig.Ads.ShowAppOpen();
+        rig.Run(0.5f);
+
+        Assert.Null(AdScreen.FullScreen);
+        Assert.Equal(2, AdNetworkRig.Visible().Count);
     }
 
     [Fact]

@@ -72,15 +72,15 @@ public sealed class AdOverlayTests : MonetizationTest
         var ad = AdScreen.FullScreen!;
         var close = Centre(AdsLayout.CloseButton(Width, Height));
 
-        AdsOverlay.HandleFullScreen(ad, Width, Height, close, click: true, escape: false);
-        AdsOverlay.HandleFullScreen(ad, Width, Height, Vector2.Zero, click: false, escape: true);
+        AdsControls.HandleFullScreen(ad, Width, Height, close, click: true, escape: false);
+        AdsControls.HandleFullScreen(ad, Width, Height, Vector2.Zero, click: false, escape: true);
         Assert.True(ad.IsOpen);
         Assert.InRange(ad.CloseIn, rig.Settings.InterstitialCloseDelay - 0.01f, rig.Settings.InterstitialCloseDelay);
 
         ad.Tick(rig.Settings.InterstitialCloseDelay);
-        AdsOverlay.HandleFullScreen(ad, Width, Height, Centre(AdsLayout.CallToAction(Width, Height)), click: true, escape: false);
+        AdsControls.HandleFullScreen(ad, Width, Height, Centre(AdsLayout.CallToAction(Width, Height)), click: true, escape: false);
         Assert.True(ad.IsOpen);
-        AdsOverlay.HandleFullScreen(ad, Width, Height, Vector2.Zero, click: false, escape: true);
+        AdsControls.HandleFullScreen(ad, Width, Height, Vector2.Zero, click: false, escape: true);
         Assert.False(ad.IsOpen);
         Assert.Null(AdScreen.FullScreen);
     }
@@ -109,7 +109,7 @@ public sealed class AdOverlayTests : MonetizationTest
         var ad = AdScreen.FullScreen!;
         ad.Tick(0.5f);
         var point = how == "continue" ? Centre(AdsLayout.ContinueButton(Width, Height)) : Centre(AdsLayout.CloseButton(Width, Height));
-        AdsOverlay.HandleFullScreen(ad, Width, Height, point, click: how != "escape", escape: how == "escape");
+        AdsControls.HandleFullScreen(ad, Width, Height, point, click: how != "escape", escape: how == "escape");
         rig.Run(0.5f);
 
         Assert.False(ad.IsOpen);

@@ -47,6 +47,8 @@ public sealed class AdUnitConfigurationTests : MonetizationTest
     [Theory]
     [InlineData("{\"AdmobSettings\":{\"BannerID\":\"ca-app-pub-4719302856114207/9999999999\"}}", true)]
     [InlineData("{\"AdmobSettings\":{}}", false)]
+    [InlineData("{\"AdmobSettings\":{ }}", false)]
+    [InlineData("{\"AdmobSettings\":{\n}}", false)]
     [InlineData("{\"Other\":1}", false)]
     [InlineData("not json", false)]
     public void A_delivered_set_replaces_all_three_units_and_is_kept_while_empty_or_failed_answers_change_nothing(string served, bool replaced)

@@ -153,17 +153,41 @@ public sealed class ConsentControllerTests : MonetizationTest
         Assert.Equal(accept ? "11111111111" : "00000000000", PlayerPrefs.GetString(TcfKeys.PurposeConsents));
     }
 
-    [Fact]
-    public void Without_a_network_gathering_ends_with_the_update_error_and_counts_as_done()
+    [Theory]
+    [InlineData(true, false, false)] // never answered: no answer is no consent
+    [InlineData(true, true, true)] // answered before: the stored answer holds
+    [InlineData(false, false, true)] // outside the law, online: personalised as stored
+    public void Without_a_network_gathering_ends_with_the_update_error_and_only_a_known_answer_personalises(bool offline, bool answeredBefore, bool personalised)
     {
-        ServiceSettings.Current.ConsentRequired = true;
-        Machine.ForceOffline = true;
+        ServiceSettings.Current.ConsentRequired = offline;
+        Machine.ForceOffline = offline;
+        if (answeredBefore)
+        {
+            PlayerPrefs.SetString(TcfKeys.PurposeConsents, "11111111111");
+            PlayerPrefs.SetInt(TcfKeys.GdprApplies, 1);
+        }
 
         Gather();
 
         Assert.True(ServicePump.Until(() => messages.Count == 1, clock));
-        Assert.Equal("Consent UpdateError : Error making request: no network connection.", messages[0]);
+        Assert.Equal(offline ? "Consent UpdateError : Error making request: no network connection." : "Consent CanRequestAds", messages[0]);
         Assert.True(consent.hasUserConsent);
+        Assert.Equal(personalised, AdmobConsentController.isPersonalized);
+    }
+
+    [Fact]
+    public void Consent_that_could_not_be_learnt_offline_personalises_again_once_an_update_succeeds()
+    {
+        Machine.ForceOffline = true;
+        Gather();
+        Assert.True(ServicePump.Until(() => messages.Count == 1, clock));
+        Assert.False(AdmobConsentController.isPersonalized);
+
+        Machine.ForceOffline = false;
+        Gather();
+
+        Assert.True(ServicePump.Until(() => messages.Count == 2, clock));
+        Assert.Equal("Consent CanRequestAds", messages[1]);
         Assert.True(AdmobConsentController.isPersonalized);
     }
 

@@ -98,14 +98,18 @@ public class FirebaseRemoteTests : MonetizationTest
         Assert.False(FirebaseRemote.GetValueFromDefaults("Lives", ref wrongType));
     }
 
-    [Fact]
-    public void A_fetched_empty_object_is_ignored_but_listeners_still_hear_of_the_fetch()
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{ }")]
+    [InlineData("{\n}")]
+    [InlineData(" {\r\n\t} ")]
+    public void A_fetched_empty_object_is_ignored_but_listeners_still_hear_of_the_fetch(string empty)
     {
         CreateFacade();
         var cached = AdsManager.RemoteSettings;
         var fetches = 0;
         FirebaseRemote.OnFetchComplete += () => fetches++;
-        FirebaseRemote.Service = new FakeService("{}", FetchSource.RemoteValue);
+        FirebaseRemote.Service = new FakeService(empty, FetchSource.RemoteValue);
 
         FirebaseRemote.CompleteFetch();
 
@@ -129,6 +133,57 @@ public class FirebaseRemoteTests : MonetizationTest
 
         ads.ShowInterstitial("paced", false);
         Assert.Equal(Time.time + 25f, ads.InterstitialTimer, 3);
+    }
+
+    [Theory]
+    [InlineData("{\"NextInterstitialDelay\":25, // a note\n}", "NextInterstitialDelay", 25f, null)]
+    [InlineData("{/* pacing */ \"BannerRefreshRate\":30,}", "BannerRefreshRate", 30f, null)]
+    [InlineData("{\"NextInterstitialDelay\":-5}", "NextInterstitialDelay", 10f, "NextInterstitialDelay")]
+    [InlineData("{\"MRecRefreshRate\":99999}", "MRecRefreshRate", 10f, "MRecRefreshRate")]
+    [InlineData("{\"InterstitialDelayOpenWorld\":\"NaN\"}", "InterstitialDelayOpenWorld", 40f, "InterstitialDelayOpenWorld")]
+    [InlineData("{\"FreeCoinsPopupDelay\":\"Infinity\"}", "FreeCoinsPopupDelay", 30f, "FreeCoinsPopupDelay")]
+    [InlineData("{\"FreeCoinsPopupDelay\":\"-Infinity\",\"NextInterstitialDelay\":0}", "NextInterstitialDelay", 0f, "FreeCoinsPopupDelay")]
+    public void Fetched_settings_read_past_comments_and_commas_and_keep_the_default_for_a_value_out_of_range(string text, string key, float expected, string? warnedKey)
+    {
+        CreateFacade();
+        var warnings = new List<string>();
+        void Sink(LogLevel level, string line)
+        {
+            if (level == LogLevel.Warning)
+            {
+                warnings.Add(line);
+            }
+        }
+
+        HeroCity.Engine.Debug.AddSink(Sink);
+        try
+        {
+            FirebaseRemote.Service = new FakeService(text, FetchSource.RemoteValue);
+            FirebaseRemote.CompleteFetch();
+        }
+        finally
+        {
+            HeroCity.Engine.Debug.RemoveSink(Sink);
+        }
+
+        var settings = AdsManager.RemoteSettings;
+        var value = key switch
+        {
+            "NextInterstitialDelay" => settings.NextInterstitialDelay,
+            "BannerRefreshRate" => settings.BannerRefreshRate,
+            "MRecRefreshRate" => settings.MRecRefreshRate,
+            "InterstitialDelayOpenWorld" => settings.InterstitialDelayOpenWorld,
+            _ => settings.FreeCoinsPopupDelay,
+        };
+        Assert.Equal(expected, value);
+        if (warnedKey is null)
+        {
+            Assert.Empty(warnings);
+        }
+        else
+        {
+            Assert.Equal(warnedKey, Assert.Single(warnings, w => w.Contains("AdsSettings.", StringComparison.Ordinal)).Split('.', ' ')[1]);
+        }
     }
 
     [Theory]

@@ -15,12 +15,15 @@ sealed class RemoteTestServer : IDisposable
     readonly Task serving;
     readonly int status;
     readonly byte[] body;
+    readonly bool announceLength;
     int requests;
 
-    public RemoteTestServer(int status, string body)
+    /// <param name="announceLength">Whether the answer says how long it is; without, the body ends when the connection closes.</param>
+    public RemoteTestServer(int status, string body, bool announceLength = true)
     {
         this.status = status;
         this.body = Encoding.UTF8.GetBytes(body);
+        this.announceLength = announceLength;
         listener.Start();
         serving = Task.Run(ServeAsync);
     }
@@ -71,7 +74,7 @@ sealed class RemoteTestServer : IDisposable
             seen.AddRange(buffer.AsSpan(0, read).ToArray());
         }
 
-        var head = $"HTTP/1.1 {status} {(status == 200 ? "OK" : "Error")}\r\nContent-Type: application/json\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
+        var head = $"HTTP/1.1 {status} {(status == 200 ? "OK" : "Error")}\r\nContent-Type: application/json\r\n{(announceLength ? $"Content-Length: {body.Length}\r\n" : "")}Connection: close\r\n\r\n";
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stop.Token);
         await stream.WriteAsync(body, stop.Token);
         Interlocked.Increment(ref requests);

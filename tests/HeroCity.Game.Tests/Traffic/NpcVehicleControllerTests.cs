@@ -19,11 +19,14 @@ public class NpcVehicleControllerTests : GameTest
     }
 
     [Theory]
-    [InlineData("Player", 0f, 10f)]
-    [InlineData("Enemy", 0f, 10f)]
-    [InlineData("AiCar", 6f, 10f)]
-    [InlineData("Untagged", 6f, 6f)]
-    public void A_car_waits_while_the_hero_or_an_enemy_is_ahead_and_drives_on_at_cruising_speed(string tag, float whileThere, float afterwards)
+    [InlineData("Player", "moved away", 0f)]
+    [InlineData("Enemy", "moved away", 0f)]
+    [InlineData("Enemy", "destroyed", 0f)]
+    [InlineData("Enemy", "deactivated", 0f)]
+    [InlineData("AiCar", "moved away", 0f)]
+    [InlineData("AiCar", "destroyed", 0f)]
+    [InlineData("Untagged", "moved away", 6f)]
+    public void A_car_waits_while_the_hero_an_enemy_or_a_car_is_ahead_and_drives_on_at_its_own_speed_once_it_is_gone(string tag, string gone, float whileThere)
     {
         // A car parked on its only point, so what stands ahead stays in its volume.
         Movement car = null!;
@@ -36,9 +39,21 @@ public class NpcVehicleControllerTests : GameTest
 
         EngineLoop.Advance(0.5f);
         Assert.Equal(whileThere, car.speed);
-        walker.transform.position = Away;
+        switch (gone)
+        {
+            case "destroyed":
+                Object.Destroy(walker);
+                break;
+            case "deactivated":
+                walker.SetActive(false);
+                break;
+            default:
+                walker.transform.position = Away;
+                break;
+        }
+
         EngineLoop.Advance(0.2f);
-        Assert.Equal(afterwards, car.speed);
+        Assert.Equal(6f, car.speed);
     }
 
     [Fact]
@@ -61,7 +76,7 @@ public class NpcVehicleControllerTests : GameTest
 
         walker.transform.position = Away;
         EngineLoop.Advance(1f);
-        Assert.InRange(car.transform.position.Z, stoppedAt + 8f, stoppedAt + 10.5f);
+        Assert.InRange(car.transform.position.Z, stoppedAt + 4.8f, stoppedAt + 6.3f);
     }
 
     [Fact]

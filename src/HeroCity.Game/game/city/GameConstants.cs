@@ -1,13 +1,35 @@
+using HeroCity.Engine;
+
 namespace HeroCity.Game.City;
 
-/// <summary>Values shared for one app run only: the garage selection, the highlighted mode and the analytics mode name.</summary>
+/// <summary>
+/// The look chosen in the garage, kept in the save (the player paid for it), and values shared for one app run only:
+/// the highlighted mode and the analytics mode name.
+/// </summary>
 public static class GameConstants
 {
-    public static int slctdHead;
-    public static int slctdTexture;
+    public const string SelectedHeadKey = "SelectedHead";
+    public const string SelectedTextureKey = "SelectedTexture";
+    public const string SelectedPetKey = "SelectedPet";
+
+    public static int slctdHead
+    {
+        get => PlayerPrefs.GetInt(SelectedHeadKey);
+        set => PlayerPrefs.SetInt(SelectedHeadKey, value);
+    }
+
+    public static int slctdTexture
+    {
+        get => PlayerPrefs.GetInt(SelectedTextureKey);
+        set => PlayerPrefs.SetInt(SelectedTextureKey, value);
+    }
 
     /// <summary>The chosen pet; −1 means none.</summary>
-    public static int slctdPet;
+    public static int slctdPet
+    {
+        get => PlayerPrefs.GetInt(SelectedPetKey);
+        set => PlayerPrefs.SetInt(SelectedPetKey, value);
+    }
 
     public static bool StoryGlow;
     public static bool WarGlow;
@@ -25,9 +47,6 @@ public static class GameConstants
 
     static void Reset()
     {
-        slctdHead = 0;
-        slctdTexture = 0;
-        slctdPet = 0;
         StoryGlow = WarGlow = SkibidiGlow = OpenGlow = false;
         ModeName = "_OpenWorld";
         Player_Heads = "Player_Heads";

@@ -38,9 +38,33 @@ public sealed partial class GameManager
     int killCounter;
     Action? reviveReward;
 
+    /// <summary>The run has failed or succeeded; nothing ends it again.</summary>
+    public bool RunEnded { get; private set; }
+
+    /// <summary>The run is being left (loading screen or revival reload): its routines are over.</summary>
+    public bool Leaving { get; private set; }
+
+    /// <summary>Claims the run's one end: true for the first failure or success, false for any later one.</summary>
+    public bool EndRun()
+    {
+        if (RunEnded || Leaving)
+        {
+            return false;
+        }
+
+        RunEnded = true;
+        return true;
+    }
+
     /// <summary>Pauses under the pause panel.</summary>
     public void GamePause()
     {
+        // Behind the loading screen a pause would freeze the bar and the next scene with it.
+        if (Leaving)
+        {
+            return;
+        }
+
         Time.timeScale = 0f;
         AdsManager.Instance?.ShowMREC();
         AdsManager.Instance?.ShowInterstitial(PausePlacement, false);
@@ -118,6 +142,7 @@ public sealed partial class GameManager
     {
         if (ActiveBuildIndex() is { } index)
         {
+            LeaveRun();
             SceneManager.LoadScene(index);
         }
     }
@@ -133,6 +158,11 @@ public sealed partial class GameManager
     /// <summary>The run failed: the camera circles the hero, and 5 s later the failure panel pauses the game.</summary>
     public void PlayerFailed()
     {
+        if (!EndRun())
+        {
+            return;
+        }
+
         SetAll(PlayerActiveAssetsToDisable, false);
         EnableRotationCamera();
         if (Mode == 0)
@@ -176,6 +206,7 @@ public sealed partial class GameManager
         Player.transform.position = RevivePos.position;
         if (ActiveBuildIndex() is { } index)
         {
+            LeaveRun();
             SceneManager.LoadSceneAsync(index);
         }
 
@@ -185,6 +216,11 @@ public sealed partial class GameManager
     /// <summary>The story is won.</summary>
     public void Win()
     {
+        if (!EndRun())
+        {
+            return;
+        }
+
         _successPanel.SetActive(true);
         AdsManager.Instance?.ShowMREC();
     }
@@ -202,6 +238,11 @@ public sealed partial class GameManager
     /// <summary>The first-play success: the hero poses, the camera circles, then the first-play panel.</summary>
     public void ShowSuccess()
     {
+        if (!EndRun())
+        {
+            return;
+        }
+
         NotDamagePlayer = true;
         SetAll(PlayerActiveAssetsToDisable, false);
         StartCoroutine(SuccessSequence());
@@ -250,8 +291,20 @@ public sealed partial class GameManager
 
     void LoadBehindScreen(string scene)
     {
+        LeaveRun();
         _loadingScript.gameObject.SetActive(true);
         _loadingScript.Scene(scene);
+    }
+
+    // No sequence, tick or notice of this run acts once the player is on the way out.
+    void LeaveRun()
+    {
+        Leaving = true;
+        StopAllCoroutines();
+        if (TargetManager.Instance != null)
+        {
+            TargetManager.Instance.StopClock();
+        }
     }
 
     static int? ActiveBuildIndex()

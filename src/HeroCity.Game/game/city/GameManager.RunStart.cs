@@ -31,6 +31,12 @@ public sealed partial class GameManager
 
     static int Mode => ModeManager.ModeIndex;
 
+    /// <summary>
+    /// A run before the first parachute jump ever ("GameLaunch" 0) is a first play, which ends after five kills.
+    /// "skibidi" never jumps and target mode has its own goal and clock, so neither is ever a first play.
+    /// </summary>
+    public static bool FirstPlay => PrefData.GetGameLaunch() == 0 && Mode is not (2 or 3);
+
     protected override void Start()
     {
         Coins.text = PrefData.GetCoins().ToString(CultureInfo.InvariantCulture);
@@ -43,12 +49,11 @@ public sealed partial class GameManager
         // overwrite kills made before (a "skibidi" run never jumps, so "GameLaunch" can stay 0 with kills stored).
         LoadKillTotal();
 
-        var launched = PrefData.GetGameLaunch() != 0;
         if (Mode == 2)
         {
             StartSkibidi();
         }
-        else if (launched)
+        else if (!FirstPlay)
         {
             StartReturning();
         }
@@ -320,11 +325,19 @@ public sealed partial class GameManager
                 continue;
             }
 
+            if (RunEnded)
+            {
+                yield break;
+            }
+
+            var controlsShown = playerControls.activeSelf;
             loadAdPanel.SetActive(true);
             PlayerControls(false);
             yield return AdWarning;
             AdsManager.Instance?.ShowInterstitial(OpenWorldAdPlacement, false);
-            PlayerControls(true);
+
+            // A run that ended during the warning keeps its controls hidden.
+            PlayerControls(controlsShown && !RunEnded);
             loadAdPanel.SetActive(false);
             if (FakeRating.instance != null)
             {

@@ -116,5 +116,11 @@ public sealed partial class GameManager : Behaviour
     public int TotalEnemysKills;
     public int NextEnemyKillCounter;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+
+        // The shield is static so the damage rule can read it; a run that ended during the giant form must not pass it on.
+        NotDamagePlayer = false;
+    }
 }

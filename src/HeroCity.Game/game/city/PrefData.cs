@@ -18,7 +18,14 @@ public static class PrefData
 
     const string AdIndexKey = "AdIndex";
 
-    static PrefData() => GameStatics.Register(() => ModeNumber = 0);
+    static PrefData() => GameStatics.Register(() =>
+    {
+        ModeNumber = 0;
+        CoinsChanged = null;
+    });
+
+    /// <summary>Raised after the coin balance changed: the new balance and the change.</summary>
+    public static event Action<int, int>? CoinsChanged;
 
     /// <summary>The mode index of the running city scene; selects the suffix of the first-use keys.</summary>
     public static int ModeNumber { get; set; }
@@ -41,11 +48,21 @@ public static class PrefData
     public static int GetCoins() => PlayerPrefs.GetInt(Coins);
 
     /// <summary>Adds <paramref name="Amount"/> to the coins, or sets them to it; returns the stored total.</summary>
+    /// <remarks>A sum past the largest balance stays at it: a reward never wraps a rich player's coins negative.</remarks>
     public static int SetCoins(int Amount, bool Add)
     {
-        PlayerPrefs.SetInt(Coins, Add ? GetCoins() + Amount : Amount);
-        return GetCoins();
+        var before = GetCoins();
+        var after = Add ? Saturate((long)before + Amount) : Amount;
+        PlayerPrefs.SetInt(Coins, after);
+        if (after != before)
+        {
+            CoinsChanged?.Invoke(after, Saturate((long)after - before));
+        }
+
+        return after;
     }
+
+    static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     public static int GetPlayerRank() => PlayerPrefs.GetInt(PlayerRank);
 

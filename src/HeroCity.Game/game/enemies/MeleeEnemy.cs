@@ -119,9 +119,9 @@ public sealed class MeleeEnemy : MeleeAI
         // The world position, not a direction: where the enemy stands decides where it flies.
         body.AddForce((transform.position + LaunchLift) * LaunchScale, ForceMode.Impulse);
 
+        city.NextEnemyKillCounter++;
         city.EnemysKilled.text = city.NextEnemyKillCounter.ToString();
         city.TotalEnemysKilled.text = city.TotalEnemysKills.ToString();
-        city.NextEnemyKillCounter++;
         StopMe();
 
         var mode = ModeManager.ModeIndex;

@@ -12,7 +12,6 @@ public sealed class TargetManager : Behaviour
 
     static TargetManager() => GameStatics.Register(() => Instance = null);
 
-    static readonly WaitForSeconds Tick = new(1f);
     static readonly WaitForSeconds PoseTime = new(1f);
     static readonly WaitForSeconds DisplayTime = new(4f);
 
@@ -29,6 +28,7 @@ public sealed class TargetManager : Behaviour
     internal int[] _totalTimeAvailables = [90, 120, 180];
 
     float _totalTime;
+    int shownSeconds = -1;
     bool timer;
     int targetCount;
     int targetsToKill;
@@ -39,7 +39,25 @@ public sealed class TargetManager : Behaviour
     {
         timer = false;
         _totalTime = _totalTimeAvailables[TimeRange()];
-        _totalTimeText.text = FormatTime(_totalTime);
+        ShowTime();
+    }
+
+    // The clock runs on the frame's own time, so the limit falls within a frame of the real one.
+    protected override void Update()
+    {
+        if (!timer)
+        {
+            return;
+        }
+
+        _totalTime = MathF.Max(0f, _totalTime - Time.deltaTime);
+        ShowTime();
+        if (_totalTime <= 0f)
+        {
+            StopClock();
+            _bgBar.SetActive(false);
+            GameManager.instance.PlayerFailed();
+        }
     }
 
     /// <summary>Draws the goal, pauses, and shows the briefing.</summary>
@@ -59,19 +77,32 @@ public sealed class TargetManager : Behaviour
         Time.timeScale = 1f;
         _targetPanel.SetActive(false);
         timer = true;
-        StartCoroutine(Countdown());
+        _bgBar.SetActive(true);
         AdsManager.Instance?.HideMREC();
     }
 
-    /// <summary>Counts a kill; reaching the goal (or passing it again) runs the success display.</summary>
+    /// <summary>Counts a kill while the clock runs; reaching the goal ends the run in success.</summary>
     public void TargetCount()
     {
+        if (!timer)
+        {
+            return;
+        }
+
         targetCount++;
         _totalTargetText.text = (targetsToKill - targetCount).ToString();
-        if (targetCount >= targetsToKill)
+        if (targetCount >= targetsToKill && GameManager.instance.EndRun())
         {
+            StopClock();
             StartCoroutine(Success());
         }
+    }
+
+    /// <summary>The clock stops for good and no pending display of this run goes on.</summary>
+    public void StopClock()
+    {
+        timer = false;
+        StopAllCoroutines();
     }
 
     public void RemoveSelf() => Destroy(gameObject);
@@ -83,34 +114,18 @@ public sealed class TargetManager : Behaviour
     internal static string FormatTime(float seconds) =>
         string.Format("{0:00}:{1:00}", MathF.Floor(seconds / 60f), MathF.Floor(seconds % 60f));
 
-    IEnumerator Countdown()
+    void ShowTime()
     {
-        _bgBar.SetActive(true);
-        if (!timer)
+        var seconds = (int)MathF.Ceiling(_totalTime);
+        if (seconds != shownSeconds)
         {
-            yield break;
+            shownSeconds = seconds;
+            _totalTimeText.text = FormatTime(seconds);
         }
-
-        // The flag is read only after each wait, so a tick already waiting when the run ends still counts once.
-        do
-        {
-            yield return Tick;
-            _totalTime -= 1f;
-            if (_totalTime <= 0f)
-            {
-                GameManager.instance.PlayerFailed();
-                timer = false;
-                _bgBar.SetActive(false);
-            }
-
-            _totalTimeText.text = FormatTime(_totalTime);
-        }
-        while (timer);
     }
 
     IEnumerator Success()
     {
-        timer = false;
         _bgBar.SetActive(false);
         GameManager.NotDamagePlayer = true;
         foreach (var asset in PlayerActiveAssetsToDisable)

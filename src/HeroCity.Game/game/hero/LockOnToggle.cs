@@ -3,9 +3,10 @@ using HeroCity.Engine;
 namespace HeroCity.Game.Hero;
 
 /// <summary>
-/// Drives the kit's lock-on from the hero's reach instead of its button: each time an enemy comes within reach
-/// (<see cref="PlayerController.DetectTarget"/> turning true) the lock flips once. Flipping on every frame the
-/// reach holds would lock and unlock sixty times a second.
+/// Drives the kit's lock-on from the hero's reach instead of its button: the lock takes hold when an enemy comes
+/// within reach (<see cref="PlayerController.DetectTarget"/> turning true) and lets go once the reach is clear.
+/// Flipping on every frame the reach holds would lock and unlock sixty times a second; flipping on each entry
+/// would drop the lock in the middle of a fight and swing the camera to another enemy whenever one stepped in.
 /// </summary>
 public sealed class LockOnToggle : Behaviour
 {
@@ -26,10 +27,17 @@ public sealed class LockOnToggle : Behaviour
     void OnLockOnInput()
     {
         var detecting = player.DetectTarget;
-        if (detecting && !wasDetecting)
+        if (detecting != wasDetecting)
         {
             var lockOn = player.lockOn;
-            lockOn.Lock(!lockOn.isLocked);
+            if (detecting && !lockOn.isLocked)
+            {
+                lockOn.Lock(true);
+            }
+            else if (!detecting && lockOn.isLocked)
+            {
+                lockOn.Lock(false);
+            }
         }
 
         wasDetecting = detecting;

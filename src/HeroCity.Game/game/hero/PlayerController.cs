@@ -60,6 +60,9 @@ public sealed partial class PlayerController : Behaviour
     /// <summary>The power-button container.</summary>
     public GameObject ActionButtons = null!;
 
+    readonly List<Collider> inReach = new(8);
+    static readonly Predicate<Collider> Gone = c => c == null || !c.enabled || !c.gameObject.activeInHierarchy;
+
     protected override void Awake()
     {
         instance = this;
@@ -70,18 +73,45 @@ public sealed partial class PlayerController : Behaviour
     {
         if (other.CompareTag(EnemyTag))
         {
+            if (!inReach.Contains(other))
+            {
+                inReach.Add(other);
+            }
+
             DetectTarget = true;
             EnemyRef = other.transform;
         }
     }
 
-    // Any enemy leaving clears the reach, even with another one still inside: the next one to enter sets it again.
+    // The reach clears once the last enemy has left it: one of several stepping out must not drop the lock-on
+    // while the others still fight (the lock would flip and swing the camera about by itself).
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag(EnemyTag))
+        if (other.CompareTag(EnemyTag) && inReach.Remove(other))
+        {
+            ClearReachIfEmpty();
+        }
+    }
+
+    // A removed or switched-off enemy sends no exit.
+    protected override void FixedUpdate()
+    {
+        if (inReach.RemoveAll(Gone) > 0)
+        {
+            ClearReachIfEmpty();
+        }
+    }
+
+    void ClearReachIfEmpty()
+    {
+        if (inReach.Count == 0)
         {
             DetectTarget = false;
             EnemyRef = null;
+        }
+        else if (EnemyRef == null || !inReach.Exists(c => c.transform == EnemyRef))
+        {
+            EnemyRef = inReach[^1].transform;
         }
     }
 

@@ -3,32 +3,53 @@ using HeroCity.Engine;
 namespace HeroCity.Game.Traffic;
 
 /// <summary>
-/// On a car's trigger volume in front of it: the car waits while the hero or an enemy is inside and drives on at
-/// cruising speed once something leaves.
+/// On a car's trigger volume in front of it: the car waits while the hero, an enemy or another car is inside and
+/// drives on at its own speed as soon as nothing is. What is inside is seen afresh every physics step, so a
+/// blocker that is destroyed or switched off (which sends no exit) releases the car as surely as one that leaves.
 /// </summary>
 public class NpcVehicleController : Behaviour
 {
-    /// <summary>Speed a car drives on at after a stop, whatever it drove at before.</summary>
-    public const float CruiseSpeed = 10f;
-
     /// <summary>The car's own movement.</summary>
     internal Movement? CarMovement;
 
+    float cruiseSpeed = -1f;
+    bool blocked;
+
     protected override void Awake() => CarMovement ??= GetComponentInParent<Movement>();
+
+    // Runs before this step's physics, so it acts on what the last step's trigger pass found.
+    protected override void FixedUpdate()
+    {
+        if (CarMovement == null)
+        {
+            return;
+        }
+
+        if (cruiseSpeed < 0f)
+        {
+            cruiseSpeed = CarMovement.speed;
+        }
+
+        CarMovement.speed = blocked ? 0f : cruiseSpeed;
+        blocked = false;
+    }
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (CarMovement != null && (other.CompareTag("Enemy") || other.CompareTag("Player")))
+        if (!blocked && CarMovement != null && Blocks(other))
         {
-            CarMovement.speed = 0f;
+            blocked = true;
         }
     }
 
-    protected override void OnTriggerExit(Collider other)
+    bool Blocks(Collider other)
     {
-        if (CarMovement != null && (other.CompareTag("AiCar") || other.CompareTag("Enemy") || other.CompareTag("Player")))
+        if (other.CompareTag("Enemy") || other.CompareTag("Player"))
         {
-            CarMovement.speed = CruiseSpeed;
+            return true;
         }
+
+        // Another car's body; its own body and other cars' volumes never hold a car up.
+        return other.CompareTag(CarModel.Tag) && !other.isTrigger && !other.transform.IsChildOf(CarMovement!.transform);
     }
 }

@@ -36,6 +36,11 @@ public class VehicleSpawner : Behaviour
     /// <summary>Cars waiting to return, oldest first.</summary>
     internal readonly List<GameObject> inactiveVehicles = [];
 
+    /// <summary>Metres round an entry point that must be free of cars before the next car is released.</summary>
+    public const float EntryClearance = 4f;
+
+    static readonly Collider[] nearEntry = new Collider[16];
+
     static VehicleSpawner() => GameStatics.Register(() => _Instance = null);
 
     protected override void Awake() => _Instance = this;
@@ -52,12 +57,40 @@ public class VehicleSpawner : Behaviour
 
     IEnumerator ReleaseAtStart()
     {
-        yield return new WaitForSeconds(spawnDelay);
+        var wait = new WaitForSeconds(spawnDelay);
+        yield return wait;
         for (var i = 0; i < numberOfVehicles; i++)
         {
+            // A car held up near an entry would have the next one released inside it.
+            while (AnEntryIsTaken())
+            {
+                yield return wait;
+            }
+
             ActivateVehicle();
-            yield return new WaitForSeconds(spawnDelay);
+            yield return wait;
         }
+    }
+
+    bool AnEntryIsTaken() => Taken(MainRoadSpawnPoint) || Taken(SquareRoadSpawnPoint) || Taken(FlyOverSpawnPoint);
+
+    static bool Taken(Transform? entry)
+    {
+        if (entry == null)
+        {
+            return false;
+        }
+
+        var found = Physics.OverlapSphereNonAlloc(entry.position, EntryClearance, nearEntry, Physics.AllLayers, QueryTriggerInteraction.Ignore);
+        for (var i = 0; i < found; i++)
+        {
+            if (nearEntry[i].CompareTag(CarModel.Tag))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Puts one car on the road: a waiting entry first (a destroyed one places nothing), else a new car.</summary>

@@ -267,6 +267,11 @@ public sealed class AdNetworkAdmob : IAdNetwork
 
             rewardedAd = ad;
             ad.OnAdPaid += value => ReportPaid(value, impression);
+            ad.OnAdFullScreenContentFailed += _ => ThreadDispatcher.Enqueue(() =>
+            {
+                ads.RewardedShowFailed();
+                RequestRewarded();
+            });
             ad.OnAdFullScreenContentClosed += () =>
             {
                 rewardClosed?.Invoke();
@@ -311,6 +316,9 @@ public sealed class AdNetworkAdmob : IAdNetwork
         {
             m_IsShowingAppOpenAd = false;
             appOpenAd = null;
+
+            // The banners made way for an ad that never came.
+            ads.ResumeAllBanners();
         });
         ad.OnAdPaid += value => ReportPaid(value, impression);
 

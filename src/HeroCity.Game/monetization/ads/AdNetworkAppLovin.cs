@@ -320,8 +320,12 @@ public sealed class AdNetworkAppLovin : IAdNetwork
         format.OnAdLoadFailedEvent += (_, error) => ThreadDispatcher.Enqueue(() => OnRewardedLoadFailed(error));
         format.OnAdReceivedRewardEvent += (_, _, _) => rewardEarned?.Invoke();
 
-        // A video that cannot be shown still rewards the player.
-        format.OnAdDisplayFailedEvent += (_, _, _) => rewardEarned?.Invoke();
+        // A video that cannot be shown earns nothing; the player hears it is not available.
+        format.OnAdDisplayFailedEvent += (_, _, _) => ThreadDispatcher.Enqueue(() =>
+        {
+            ads.RewardedShowFailed();
+            format.Load(RewardedID);
+        });
         format.OnAdHiddenEvent += (_, _) =>
         {
             rewardClosed?.Invoke();
@@ -381,6 +385,14 @@ public sealed class AdNetworkAppLovin : IAdNetwork
         {
             format.Load(AppopenID);
             m_IsShowingAppOpenAd = false;
+            ads.ResumeAllBanners();
+        });
+        format.OnAdDisplayFailedEvent += (_, _, _) => ThreadDispatcher.Enqueue(() =>
+        {
+            m_IsShowingAppOpenAd = false;
+            format.Load(AppopenID);
+
+            // The banners made way for an ad that never came.
             ads.ResumeAllBanners();
         });
         format.OnAdRevenuePaidEvent += (_, info) => ReportPaid(info, AdFormatX.AppOpen);

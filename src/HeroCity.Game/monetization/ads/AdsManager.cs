@@ -128,7 +128,7 @@ public sealed class AdsManager : Behaviour
             }
 
             var text = FirebaseRemote.GetValueString(AdsRemoteSettings.RemoteKey).Value;
-            if (string.IsNullOrEmpty(text))
+            if (RemoteJson.IsEmpty(text))
             {
                 // Read before any default or fetch: construction defaults, parsed again next time.
                 return new AdsRemoteSettings();
@@ -420,6 +420,13 @@ public sealed class AdsManager : Behaviour
 
         MobileToast.Show(NoVideoMessage, false);
         return false;
+    }
+
+    /// <summary>A network could not put the rewarded video on screen: the reward is dropped and the player told.</summary>
+    public void RewardedShowFailed()
+    {
+        OnRewardComplete = null;
+        MobileToast.Show(NoVideoMessage, false);
     }
 
     public void ExtendInterstitialTime() => InterstitialTimer = Time.time + RemoteSettings.NextInterstitialDelay;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using HeroCity.Engine;
 
 namespace HeroCity.Game.Monetization.Ads;
@@ -29,6 +30,9 @@ public sealed class AdsRemoteSettings
     public float InterstitialDelayOpenWorld = 40f;
     public float FreeCoinsPopupDelay = 30f;
 
+    /// <summary>Longest delay or refresh period, in seconds, that a served record may set.</summary>
+    public const float MaxSeconds = 3600f;
+
     /// <summary>Reads a record from <paramref name="json"/>; false (and null) when the text is not a settings object.</summary>
     public static bool TryParse(string? json, out AdsRemoteSettings settings)
     {
@@ -41,11 +45,36 @@ public sealed class AdsRemoteSettings
         try
         {
             settings = JsonUtility.FromJson<AdsRemoteSettings>(json);
+            settings.KeepServedValuesInRange();
             return true;
         }
         catch (ArgumentException)
         {
             return false;
         }
+    }
+
+    // A served delay outside 0…an hour (negative, NaN, infinite) would switch pacing off or stall it: keep the default.
+    void KeepServedValuesInRange()
+    {
+        var defaults = new AdsRemoteSettings();
+        NextInterstitialDelay = InRange(nameof(NextInterstitialDelay), NextInterstitialDelay, defaults.NextInterstitialDelay);
+        BannerRefreshRate = InRange(nameof(BannerRefreshRate), BannerRefreshRate, defaults.BannerRefreshRate);
+        MRecRefreshRate = InRange(nameof(MRecRefreshRate), MRecRefreshRate, defaults.MRecRefreshRate);
+        InterstitialDelayOpenWorld = InRange(nameof(InterstitialDelayOpenWorld), InterstitialDelayOpenWorld, defaults.InterstitialDelayOpenWorld);
+        FreeCoinsPopupDelay = InRange(nameof(FreeCoinsPopupDelay), FreeCoinsPopupDelay, defaults.FreeCoinsPopupDelay);
+    }
+
+    static int InRange(string key, int value, int fallback) => (int)InRange(key, (float)value, fallback);
+
+    static float InRange(string key, float value, float fallback)
+    {
+        if (value is >= 0f and <= MaxSeconds)
+        {
+            return value;
+        }
+
+        Debug.LogWarning($"{RemoteKey}.{key} = {value.ToString(CultureInfo.InvariantCulture)} is out of range (0 to {MaxSeconds.ToString(CultureInfo.InvariantCulture)} s); keeping {fallback.ToString(CultureInfo.InvariantCulture)}.");
+        return fallback;
     }
 }

@@ -1,3 +1,4 @@
+using HeroCity.Game.Monetization.Remote;
 using HeroCity.Engine;
 using HeroCity.Game.Monetization.Core;
 using HeroCity.Services.Remote;
@@ -90,7 +91,7 @@ public sealed class FetchAdmobAdUnits : Behaviour
         }
 
         var text = (Client ?? ConfigurationClient.Instance).GetJson(AdUnitsKey, "{}");
-        if (string.IsNullOrEmpty(text) || text.Length < 3)
+        if (RemoteJson.IsEmpty(text))
         {
             return;
         }

@@ -40,10 +40,17 @@ public sealed class AdmobConsentController : Behaviour
         set => PlayerPrefs.SetInt(HasUserConsentKey, value ? 1 : 0);
     }
 
-    /// <summary>Personalised ads are allowed (true on a fresh install).</summary>
+    static bool consentUnknown;
+
+    static AdmobConsentController() => GameStatics.Register(() => consentUnknown = false);
+
+    /// <summary>
+    /// Personalised ads are allowed (true on a fresh install). While this run could not learn the consent of a user
+    /// who never answered the form (the update failed, say offline), it reads false: no answer is no consent.
+    /// </summary>
     public static bool isPersonalized
     {
-        get => PlayerPrefs.GetInt(IsPersonalizedKey, 1) == 1;
+        get => !consentUnknown && PlayerPrefs.GetInt(IsPersonalizedKey, 1) == 1;
         set => PlayerPrefs.SetInt(IsPersonalizedKey, value ? 1 : 0);
     }
 
@@ -160,9 +167,12 @@ public sealed class AdmobConsentController : Behaviour
     {
         if (error is not null)
         {
+            consentUnknown = !PlayerPrefs.HasKey(TcfKeys.PurposeConsents);
             Complete("Consent UpdateError : " + error.Message);
             return;
         }
+
+        consentUnknown = false;
 
         if (ConsentInformation.CanRequestAds())
         {
@@ -181,6 +191,7 @@ public sealed class AdmobConsentController : Behaviour
         {
             if (formError is not null)
             {
+                consentUnknown = !PlayerPrefs.HasKey(TcfKeys.PurposeConsents);
                 Complete("Consent ShowError : " + formError.Message);
                 return;
             }
@@ -192,6 +203,7 @@ public sealed class AdmobConsentController : Behaviour
 
     void Complete(string message)
     {
+        consentFlag = false;
         var complete = m_OnComplete;
         m_OnComplete = null;
         complete?.Invoke(message);

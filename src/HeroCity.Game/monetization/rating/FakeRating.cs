@@ -75,6 +75,16 @@ public sealed class FakeRating : Behaviour
 
     protected override void Start() => StarsCount = 0;
 
+    // Built before any scene, so this runs ahead of the scene's own keys: while the pop-up is up, Esc and the rest are
+    // its own, and no pause or quit dialog opens behind it.
+    protected override void Update()
+    {
+        if (isRatingActive)
+        {
+            Input.ConsumeKeyPresses();
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (instance == this)
@@ -127,6 +137,7 @@ public sealed class FakeRating : Behaviour
         PlayerPrefs.SetInt(RatingKey, StarsCount);
         isRatingActive = false;
         Popup.SetActive(false);
+        Input.Regain();
         if (PlayerPrefs.GetInt(RatingKey) > 3)
         {
             AppRating.instance?.RateAndReview();

@@ -211,11 +211,11 @@ public static class FirebaseRemote
             TaskScheduler.Default);
     }
 
-    /// <summary>Takes the fetched ad settings into the facade; a text of 2 characters or fewer ("{}") changes nothing.</summary>
+    /// <summary>Takes the fetched ad settings into the facade; an empty object ("{}", however spaced) changes nothing.</summary>
     public static void ParseData()
     {
         var text = GetValueString(AdsRemoteSettings.RemoteKey).Value;
-        if (string.IsNullOrEmpty(text) || text.Length <= 2)
+        if (RemoteJson.IsEmpty(text))
         {
             return;
         }

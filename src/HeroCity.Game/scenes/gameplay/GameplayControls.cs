@@ -15,8 +15,11 @@ public static class GameplayControls
 {
     public const float AttackDiameter = 240f;
 
-    /// <summary>The punch button's centre from the bottom-right corner; the power fan is laid out round it.</summary>
-    public static readonly Vector2 AttackCentreFromCorner = new(-190f, -180f);
+    /// <summary>
+    /// The punch button's centre from the bottom-right corner; the power fan is laid out round it. High enough that
+    /// the whole fan stays above the band a bottom banner takes.
+    /// </summary>
+    public static readonly Vector2 AttackCentreFromCorner = new(-190f, -235f);
 
     public static readonly Color AttackColour = Color.Hex("#E8453C");
 
@@ -35,10 +38,10 @@ public static class GameplayControls
     {
         var controls = UiBuild.Stretched("PlayerControls", playerCanvas.transform).gameObject;
         // A dark disc under the kit's pale stick keeps it visible over bright streets.
-        var backing = UiBuild.Image("JoystickBacking", controls.transform, new Vector2(0f, 1f), new Vector2(60f, -50f), new Vector2(340f), new Color(0.06f, 0.1f, 0.22f, 0.35f));
+        var backing = UiBuild.Image("JoystickBacking", controls.transform, new Vector2(0f, 1f), new Vector2(60f, -110f), new Vector2(340f), new Color(0.06f, 0.1f, 0.22f, 0.35f));
         backing.round = true;
         backing.raycastTarget = false;
-        var stick = OnScreenJoystick.Build(controls.transform, new Vector2(0f, 1f), new Vector2(70f, -60f), 320f);
+        var stick = OnScreenJoystick.Build(controls.transform, new Vector2(0f, 1f), new Vector2(70f, -120f), 320f);
 
         var attackPosition = AttackCentreFromCorner + new Vector2(AttackDiameter / 2f);
         var attack = HudBuild.TouchKey("AttackButton", controls.transform, Vector2.One, attackPosition, AttackDiameter, AttackColour, "PUNCH", KeyCode.J);

@@ -49,6 +49,11 @@ public static class GameplayHud
         UiBuild.Label("Mark", coin, "$", 36, Color.Hex("#8A5A00"), bold: true);
         var coins = TextAt("Coins", coinPlate, new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(226f, 70f), "0", 44, Color.white,
             bold: true, alignment: TextAnchor.MiddleLeft, fit: true);
+        var gain = TextAt("CoinsGain", root, Vector2.Zero, new Vector2(372f, 30f), new Vector2(170f, 84f), "+0", 44, Color.Hex("#FFD54F"),
+            bold: true, alignment: TextAnchor.MiddleLeft, fit: true);
+        var counter = coinPlate.gameObject.AddComponent<CoinCounter>();
+        counter.counter = coins;
+        counter.pop = gain;
 
         var kills = PlateAt("TotalEnemysKilledPanel", root, Vector2.Zero, new Vector2(30f, 128f), new Vector2(330f, 132f));
         TextAt("KillsCaption", kills, Vector2.Zero, new Vector2(22f, 10f), new Vector2(170f, 54f), "Kills", 30, Muted, alignment: TextAnchor.MiddleLeft);

@@ -19,12 +19,25 @@ public sealed class GameplayHudKeyPress : Behaviour
     /// <summary>The input action whose keys press the button.</summary>
     public string action = "";
 
+    /// <summary>A key of its own that presses the button (for a panel button no action names).</summary>
+    public KeyCode key;
+
     /// <summary>Only while the game runs (the pause key must not pause over a panel that already paused).</summary>
     public bool onlyWhileRunning;
 
+    /// <summary>Gives a panel button its key: the badge on its corner and the press behind it.</summary>
+    public static void Attach(Button button, KeyCode key, string action = "")
+    {
+        HudBuild.KeyBadge(button, KeyAction.Label(key));
+        var press = button.gameObject.AddComponent<GameplayHudKeyPress>();
+        press.button = button;
+        press.action = action;
+        press.key = action.Length == 0 ? key : KeyCode.None;
+    }
+
     protected override void Update()
     {
-        if (handledFrame == Time.frameCount || !KeyAction.DeviceEdge(action, down: true))
+        if (handledFrame == Time.frameCount || !(KeyAction.DeviceEdge(action, down: true) || (key != KeyCode.None && Input.GetKeyDown(key))))
         {
             return;
         }

@@ -41,16 +41,16 @@ public static class GameplayPowerButtons
         GameplayHudCooldown StoneCooldown,
         GameplayHudCooldown JumpAttackCooldown);
 
-    // Bottom-right corners from the screen's bottom-right corner: an inner arc next to the punch button and an
-    // outer arc, spaced so no two buttons' boxes touch.
-    static readonly Vector2 SpeedSlot = new(-360f, -90f);
-    static readonly Vector2 LaserSlot = new(-325f, -290f);
-    static readonly Vector2 JumpSlot = new(-100f, -320f);
-    static readonly Vector2 RopeSlot = new(-560f, -110f);
-    static readonly Vector2 RocketSlot = new(-450f, -445f);
-    static readonly Vector2 GiantSlot = new(-100f, -540f);
-    static readonly Vector2 StoneSlot = new(-620f, -300f);
-    static readonly Vector2 JumpAttackSlot = new(-280f, -500f);
+    // Bottom-right corners from the screen's bottom-right corner, above the band a bottom banner takes: an inner
+    // arc next to the punch button and an outer arc, spaced so no two buttons' boxes touch.
+    static readonly Vector2 SpeedSlot = new(-360f, -145f);
+    static readonly Vector2 LaserSlot = new(-325f, -345f);
+    static readonly Vector2 JumpSlot = new(-100f, -375f);
+    static readonly Vector2 RopeSlot = new(-560f, -165f);
+    static readonly Vector2 RocketSlot = new(-450f, -500f);
+    static readonly Vector2 GiantSlot = new(-100f, -595f);
+    static readonly Vector2 StoneSlot = new(-620f, -355f);
+    static readonly Vector2 JumpAttackSlot = new(-280f, -555f);
 
     static readonly Color CooldownShade = new(0.02f, 0.03f, 0.08f, 0.72f);
 

@@ -49,9 +49,9 @@ public static class GameplayRunPanels
         var (root, card) = Panel("LevelPausePanel", canvas, new Vector2(1000f, 500f), PauseTitle);
         var resume = ButtonAt("PauseResume", card, Top, new Vector2(0f, 160f), new Vector2(540f, 130f), Main, "RESUME", gm.GameResume);
         BackKey(resume);
-        ButtonAt("PauseHome", card, Top, new Vector2(-300f, 340f), new Vector2(270f, 110f), Secondary, "HOME", gm.Home);
-        ButtonAt("PauseRestart", card, Top, new Vector2(0f, 340f), new Vector2(270f, 110f), Secondary, "RESTART", gm.RestartLevel);
-        ButtonAt("PauseModes", card, Top, new Vector2(300f, 340f), new Vector2(270f, 110f), Secondary, "MODES", gm.ModeSelect);
+        GameplayHudKeyPress.Attach(ButtonAt("PauseHome", card, Top, new Vector2(-300f, 340f), new Vector2(270f, 110f), Secondary, "HOME", gm.Home), KeyCode.H);
+        GameplayHudKeyPress.Attach(ButtonAt("PauseRestart", card, Top, new Vector2(0f, 340f), new Vector2(270f, 110f), Secondary, "RESTART", gm.RestartLevel), KeyCode.R);
+        GameplayHudKeyPress.Attach(ButtonAt("PauseModes", card, Top, new Vector2(300f, 340f), new Vector2(270f, 110f), Secondary, "MODES", gm.ModeSelect), KeyCode.M);
         return root;
     }
 
@@ -65,8 +65,9 @@ public static class GameplayRunPanels
             gm.RewardRevive();
         });
         VideoMark(revive);
-        ButtonAt("FailedRestart", card, Top, new Vector2(-170f, 430f), new Vector2(300f, 110f), Secondary, "RESTART", gm.RestartLevel);
-        ButtonAt("FailedExit", card, Top, new Vector2(170f, 430f), new Vector2(300f, 110f), Danger, "EXIT", gm.Home);
+        EnterKey(revive);
+        GameplayHudKeyPress.Attach(ButtonAt("FailedRestart", card, Top, new Vector2(-170f, 430f), new Vector2(300f, 110f), Secondary, "RESTART", gm.RestartLevel), KeyCode.R);
+        BackKey(ButtonAt("FailedExit", card, Top, new Vector2(170f, 430f), new Vector2(300f, 110f), Danger, "EXIT", gm.Home));
         return root;
     }
 
@@ -74,8 +75,8 @@ public static class GameplayRunPanels
     {
         var (root, card) = Panel("SuccessPanel", canvas, new Vector2(1000f, 520f), VictoryTitle);
         Message(card, VictoryMessage, 140f, 100f);
-        ButtonAt("SuccessContinue", card, Top, new Vector2(-150f, 300f), new Vector2(400f, 140f), Main, "CONTINUE", gm.ModeSelect);
-        ButtonAt("SuccessHome", card, Top, new Vector2(230f, 315f), new Vector2(280f, 110f), Secondary, "HOME", gm.Home);
+        EnterKey(ButtonAt("SuccessContinue", card, Top, new Vector2(-150f, 300f), new Vector2(400f, 140f), Main, "CONTINUE", gm.ModeSelect));
+        BackKey(ButtonAt("SuccessHome", card, Top, new Vector2(230f, 315f), new Vector2(280f, 110f), Secondary, "HOME", gm.Home));
         return root;
     }
 
@@ -83,11 +84,11 @@ public static class GameplayRunPanels
     {
         var (root, card) = Panel("FirstTimePlayPanel", canvas, new Vector2(1000f, 500f), FirstPlayTitle);
         Message(card, FirstPlayMessage, 140f, 110f);
-        ButtonAt("FirstPlayContinue", card, Top, new Vector2(0f, 300f), new Vector2(520f, 140f), Main, "CONTINUE", () =>
+        EnterKey(ButtonAt("FirstPlayContinue", card, Top, new Vector2(0f, 300f), new Vector2(520f, 140f), Main, "CONTINUE", () =>
         {
             Click();
             gm.HideFirstPlayPanel();
-        });
+        }));
         return root;
     }
 
@@ -126,13 +127,10 @@ public static class GameplayRunPanels
     }
 
     // Esc (gamepad Start) presses the button that leaves a pausing panel, as it pressed pause to get there.
-    static void BackKey(Button button)
-    {
-        HudBuild.KeyBadge(button, KeyAction.Label(KeyCode.Escape));
-        var key = button.gameObject.AddComponent<GameplayHudKeyPress>();
-        key.button = button;
-        key.action = "Pause";
-    }
+    internal static void BackKey(Button button) => GameplayHudKeyPress.Attach(button, KeyCode.Escape, "Pause");
+
+    // Enter presses a panel's main action.
+    internal static void EnterKey(Button button) => GameplayHudKeyPress.Attach(button, KeyCode.Return, "Submit");
 
     // The tag on the left of a button that plays a video.
     static void VideoMark(Button button)

@@ -104,16 +104,11 @@ public static class GameplayScene
         gm._EnemysToKillForNextAbility = powers;
     }
 
-    /// <summary>
-    /// The scene's own bindings: the hero's death fails the run, and a run that starts before the first
-    /// parachute jump ever ("GameLaunch" 0) is a first play, whose kills count toward its ending.
-    /// "skibidi" starts on the street and never jumps, so its launch count can stay 0 for good: its runs
-    /// are never first plays, or every one of them would end after five kills.
-    /// </summary>
+    /// <summary>The scene's own bindings: the hero's death fails the run, and a first play's kills count toward its ending.</summary>
     static void WireBindings(GameManager gm, GameplayHero hero)
     {
         hero.Health.onDeath.AddListener(_ => gm.PlayerFailed());
-        MeleeEnemy.countFirstPlayKills = PrefData.GetGameLaunch() == 0 && ModeManager.ModeIndex != 2;
+        MeleeEnemy.countFirstPlayKills = GameManager.FirstPlay;
     }
 
     static Transform Marker(string name, Vector3 at)

@@ -31,13 +31,14 @@ public static class GameplayTargetPanels
             Click();
             target.HideTargetsPanel();
         });
+        GameplayRunPanels.EnterKey(start);
 
         var (bar, time, left) = CountdownBar(playerCanvas.transform);
 
         var (success, successCard) = Panel("TargetSuccessPanel", panels, new Vector2(1000f, 520f), SuccessTitle);
         Message(successCard, SuccessMessage, 140f, 100f);
-        ButtonAt("TargetReplay", successCard, Top, new Vector2(-150f, 300f), new Vector2(400f, 140f), Main, "REPLAY", gm.ModeSelect);
-        ButtonAt("TargetHome", successCard, Top, new Vector2(230f, 315f), new Vector2(280f, 110f), Secondary, "HOME", gm.Home);
+        GameplayRunPanels.EnterKey(ButtonAt("TargetReplay", successCard, Top, new Vector2(-150f, 300f), new Vector2(400f, 140f), Main, "REPLAY", gm.ModeSelect));
+        GameplayRunPanels.BackKey(ButtonAt("TargetHome", successCard, Top, new Vector2(230f, 315f), new Vector2(280f, 110f), Secondary, "HOME", gm.Home));
 
         return new Parts(briefing, text, start, bar, time, left, success);
     }

@@ -1,4 +1,5 @@
 using HeroCity.Engine;
+using HeroCity.Game.City;
 using HeroCity.Game.Garage;
 using HeroCity.Kits.Models;
 
@@ -55,6 +56,7 @@ public static class GarageScene
         garage.priceText = ui.PriceText;
         garage.unlockPanelForVideos = ui.UnlockPanel;
         garage.currency = ui.Currency;
+        ui.Currency.gameObject.AddComponent<CoinCounter>().counter = ui.Currency;
         garage._LoadingScript = loading;
         garage._fakeLoading = fake;
         garage.watchVideoPanel = ui.WatchVideoPanel;

@@ -10,6 +10,9 @@ namespace HeroCity.Game.Scenes.Garage;
 /// </summary>
 public sealed class GarageScreenshotStage : Behaviour
 {
+    /// <summary>The highest stage there is.</summary>
+    public const int LastStage = 4;
+
     public int stage;
 
     protected override void Start() => StartCoroutine(Run());

@@ -15,6 +15,9 @@ public static class GarageUi
     public const float IconSize = 150f;
     public const float IconRise = 75f;
 
+    /// <summary>Space kept free along the bottom edge, where a banner goes.</summary>
+    public const float BottomClear = 110f;
+
     static readonly Color Card = new(0.086f, 0.137f, 0.247f, 0.92f);
     static readonly Color Plate = new(0.05f, 0.07f, 0.16f, 0.78f);
     static readonly Color Gold = Color.Hex("#FFD23F");
@@ -99,16 +102,16 @@ public static class GarageUi
         var nameBox = Backed("ItemName", canvas, new Vector2(0.5f, 0f), new Vector2(-120f, 30f), new Vector2(640f, 84f), Plate);
         var itemName = Text("Label", nameBox, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 80f), "Masked Head", 46, Color.white, TextAnchor.MiddleCenter);
         // In the option card's heading line, clear of the hero and of the rising icons.
-        var locked = Backed("Locked", canvas, new Vector2(0f, 0f), new Vector2(1216f, 740f), new Vector2(240f, 56f), LockRed);
+        var locked = Backed("Locked", canvas, new Vector2(0f, 0f), new Vector2(1216f, 740f - BottomClear + 20f), new Vector2(240f, 56f), LockRed);
         Text("Label", locked, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230f, 56f), "LOCKED", 36, Color.white, TextAnchor.MiddleCenter);
 
-        var unlock = Backed("UnlockPanel", canvas, new Vector2(1f, 0f), new Vector2(-30f, 580f), new Vector2(400f, 270f), Card);
+        var unlock = Backed("UnlockPanel", canvas, new Vector2(1f, 0f), new Vector2(-30f, 560f), new Vector2(400f, 270f), Card);
         Coin(unlock, new Vector2(0f, 0f), new Vector2(40f, 30f), 70f);
         var price = Text("Price", unlock, new Vector2(0f, 0f), new Vector2(130f, 20f), new Vector2(240f, 90f), "0", 60, Gold, TextAnchor.MiddleLeft);
         var buy = TextButton("Buy", unlock, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(340f, 120f), BuyGreen, "Buy", 58, Color.white);
         KeyHint(buy, "Enter");
 
-        var play = TextButton("Play", canvas, new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(400f, 140f), PlayOrange, "PLAY", 66, Color.white);
+        var play = TextButton("Play", canvas, new Vector2(1f, 1f), new Vector2(-30f, -BottomClear), new Vector2(400f, 120f), PlayOrange, "PLAY", 66, Color.white);
         KeyHint(play, "Enter");
 
         var (offer, watch1000, watch500, close) = VideoOffer();
@@ -145,7 +148,7 @@ public static class GarageUi
     // A card along the bottom with one row of option icons; the chosen one rises into the band left free above the row.
     static OptionPanel Options(string name, Canvas canvas, string heading, int count, string buttonName, Action<Component, int> icon, Func<int, string> label)
     {
-        var panel = Backed(name, canvas, new Vector2(0f, 1f), new Vector2(470f, -20f), new Vector2(1010f, 330f), Card);
+        var panel = Backed(name, canvas, new Vector2(0f, 1f), new Vector2(470f, -BottomClear), new Vector2(1010f, 330f), Card);
         panel.cornerRadius = 28f;
         Text("Heading", panel, new Vector2(0f, 0f), new Vector2(28f, 10f), new Vector2(600f, 56f), heading, 36, Color.white, TextAnchor.MiddleLeft);
 

@@ -15,6 +15,9 @@ public static class ShowroomScene
     public const string Name = "Showroom";
     public const int BuildIndex = 120;
 
+    /// <summary>How many cars stand in the showroom (--mode N shows car N).</summary>
+    public static int CarCount => Vehicles.Length;
+
     static readonly Color Card = new(0.086f, 0.137f, 0.247f, 0.92f);
     static readonly Color Plate = new(0.05f, 0.07f, 0.16f, 0.78f);
     static readonly Color Gold = Color.Hex("#FFD23F");

@@ -3,7 +3,10 @@ using HeroCity.Game.Frontend;
 
 namespace HeroCity.Game.Scenes.MainMenu;
 
-/// <summary>The menu on keys and gamepad: Enter (or A) plays; Esc (or Start) closes the open panel, else asks to quit.</summary>
+/// <summary>
+/// The menu on keys and gamepad: Enter (or A) plays, or quits on the quit dialog; Esc (or Start) closes the open
+/// panel (the quit dialog stays in the game), else asks to quit.
+/// </summary>
 public sealed class MainMenuKeys : Behaviour
 {
     public MenuController menu = null!;
@@ -19,9 +22,16 @@ public sealed class MainMenuKeys : Behaviour
         {
             Back();
         }
-        else if (!menu.IsBusy && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetGamepadButtonDown(GamepadButton.South)))
+        else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetGamepadButtonDown(GamepadButton.South))
         {
-            menu.PlayBtn();
+            if (menu.ExitPanel.activeSelf)
+            {
+                menu.GameQuit();
+            }
+            else if (!menu.IsBusy)
+            {
+                menu.PlayBtn();
+            }
         }
     }
 

@@ -125,6 +125,7 @@ public static class MainMenuScene
         var coins = Label("CoinsText", pill, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(200f, 80f), "0", 52, Color.white, bold: true);
         coins.alignment = TextAnchor.MiddleLeft;
         menu.CoinsText = coins;
+        pill.gameObject.AddComponent<CoinCounter>().counter = coins;
 
         var free = UiBuild.Button("FreeCoins", canvas, new Vector2(0f, 0f), new Vector2(395f, 36f), new Vector2(370f, 100f), Green, menu.OpenCoinPanel);
         ((Image)free.targetGraphic!).cornerRadius = 50f;
@@ -159,7 +160,7 @@ public static class MainMenuScene
     static GameObject SettingsPanel(MenuController menu)
     {
         var (root, card) = Panel("SettingPanel", PanelOrder, new Vector2(1000f, 800f), "Settings");
-        CloseButton("CloseSettings", card, menu.CloseSettingPanel);
+        KeyTag(CloseButton("CloseSettings", card, menu.CloseSettingPanel), "Esc", 64f);
 
         menu.SoundImage = Switch("SoundSwitch", card, new Vector2(-190f, 150f), "Sound", menu.SoundStateChanger, SoundOn, SoundOff, out menu.SoundsSprites, speaker: true);
         menu.MusicImage = Switch("MusicSwitch", card, new Vector2(190f, 150f), "Music", menu.MusicStateChanger, MusicOn, MusicOff, out menu.MusicSprites, speaker: false);
@@ -212,8 +213,8 @@ public static class MainMenuScene
     {
         var (root, card) = Panel("ExitPanel", PanelOrder, new Vector2(900f, 500f), "Leaving so soon?");
         Label("Message", card, Top, new Vector2(0f, 150f), new Vector2(800f, 80f), "Do you want to quit HeroCity?", 40, Color.white);
-        Captioned("QuitGame", card, Bottom, new Vector2(-200f, -60f), new Vector2(300f, 100f), Red, "Quit", 48, menu.GameQuit);
-        Captioned("StayInGame", card, Bottom, new Vector2(190f, -54f), new Vector2(360f, 116f), Green, "Stay", 56, menu.CloseExitPanel);
+        KeyTag(Captioned("QuitGame", card, Bottom, new Vector2(-200f, -60f), new Vector2(300f, 100f), Red, "Quit", 48, menu.GameQuit), "Enter", 90f);
+        KeyTag(Captioned("StayInGame", card, Bottom, new Vector2(190f, -54f), new Vector2(360f, 116f), Green, "Stay", 56, menu.CloseExitPanel), "Esc", 64f);
         root.SetActive(false);
         return root;
     }
@@ -221,7 +222,7 @@ public static class MainMenuScene
     static GameObject CoinPanel(MenuController menu)
     {
         var (root, card) = Panel("CoinPanel", PanelOrder, new Vector2(1000f, 620f), "Free Coins");
-        CloseButton("CloseCoins", card, menu.CloseCoinPanel);
+        KeyTag(CloseButton("CloseCoins", card, menu.CloseCoinPanel), "Esc", 64f);
         Label("Message", card, Top, new Vector2(0f, 130f), new Vector2(860f, 70f), "Watch a short video to earn coins.", 40, Color.white);
         VideoOffer("Watch500", card, new Vector2(-220f, 250f), MenuController.SmallReward, menu.CallReward500CoinsVideo);
         VideoOffer("Watch2000", card, new Vector2(220f, 250f), MenuController.BigReward, menu.CallReward2000CoinsVideo);

@@ -134,7 +134,7 @@ public static class ModeSelectionScene
     // Target mode has no card of its own: a wide button under the four, so every mode can be reached.
     static Button Target(Canvas canvas, ModeManager manager)
     {
-        var button = UiBuild.Button("Target", canvas, new Vector2(0.5f, 0.5f), new Vector2(0f, 388f), new Vector2(600f, 116f), Color.Hex("#FF8F1F"), () =>
+        var button = UiBuild.Button("Target", canvas, new Vector2(0.5f, 0.5f), new Vector2(0f, 368f), new Vector2(600f, 116f), Color.Hex("#FF8F1F"), () =>
         {
             ModeManager.ModeIndex = TargetModeIndex;
             manager.ModeName(TargetName);
