@@ -336,6 +336,23 @@ public class GameplayPowerTests : GameplaySceneTest
     }
 
     [Fact]
+    public void A_jump_attack_gives_back_only_the_buttons_it_took()
+    {
+        var city = StartRun(mode: 3, launches: 1);
+        UiTest.ClickButton("TargetStart");
+        var smash = city.ActionButtons.transform.Find("JumpAttackBtn")!.GetComponent<TouchButton>()!;
+        Assert.False(city.Laserbtn.activeSelf);
+        keys.Tap(KeyCode.G);
+        EngineLoop.Step(2, Frame);
+        Assert.False(smash.interactable);
+
+        Run(AbilityControl.JumpAttackTime + 0.2f);
+        Assert.True(smash.interactable);
+        Assert.False(city.Laserbtn.activeSelf);
+        Assert.False(city.GrapplingBtn.activeSelf);
+    }
+
+    [Fact]
     public void The_rope_pulls_the_hero_to_a_wall_40_units_away_in_about_two_thirds_of_a_second_and_lets_go_on_touching_the_deck()
     {
         StartOnStreet();
@@ -376,6 +393,26 @@ public class GameplayPowerTests : GameplaySceneTest
         Assert.True(hanging.Y > Deck.Y + 4f, "the hero dropped to the deck");
         Run(1f);
         Assert.Equal(hanging, Hero.transform.position);
+    }
+
+    [Fact]
+    public void A_punch_flashes_the_enemy_shoves_it_back_and_holds_the_game_for_a_moment()
+    {
+        // On the street, where the walkable ground lets the shove move the enemy.
+        StartOnStreet();
+        var hero = Hero.transform;
+        var enemy = EnemyAt(hero.position + (hero.forward * 1.1f));
+        enemy.navMeshAgent.enabled = true;
+        var before = Vector3.Distance(enemy.transform.position, hero.position);
+        keys.Tap(KeyCode.J);
+        Assert.True(RunUntil(() => enemy.health.currentHealth < enemy.health.maxHealth, 2f), "the punch never landed");
+
+        Assert.True(enemy.GetComponent<HitFlash>()!.isFlashing);
+        Assert.Equal(MeleeHitFeel.StopScale, Time.timeScale);
+        Assert.True(Vector3.Distance(enemy.transform.position, hero.position) > before + 0.3f, "the enemy was not shoved back");
+        EngineLoop.Step(6, Frame);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(enemy.GetComponent<HitFlash>()!.isFlashing);
     }
 
     [Fact]

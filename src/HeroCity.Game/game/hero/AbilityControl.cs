@@ -1,5 +1,6 @@
 using System.Collections;
 using HeroCity.Engine;
+using HeroCity.Game.City;
 using HeroCity.Kits.Effects;
 
 namespace HeroCity.Game.Hero;
@@ -28,6 +29,8 @@ public sealed class AbilityControl : Abilities
     static readonly WaitForSeconds LandWait = new(1.1f);
 
     GameObject? target;
+    bool ropeShown = true;
+    bool laserShown = true;
 
     /// <summary>Raised at the slam (the camera's shake, the thump).</summary>
     [Optional]
@@ -76,13 +79,27 @@ public sealed class AbilityControl : Abilities
         StartCoroutine(JumpAttackRoutine());
     }
 
+    /// <summary>
+    /// False locks the stone, jump-attack and giant buttons and takes the rope and laser away; true gives back what
+    /// the action took: a rope or laser not yet unlocked stays away, a giant form still cooling stays locked.
+    /// </summary>
     public void MakeButtonsInteractable(bool value)
     {
         shootBtn.interactable = value;
         jumpbtn.interactable = value;
-        hulkBtn.interactable = value;
-        Grapple.SetActive(value);
-        Laser.SetActive(value);
+        if (!value)
+        {
+            ropeShown = Grapple.activeSelf;
+            laserShown = Laser.activeSelf;
+            hulkBtn.interactable = false;
+            Grapple.SetActive(false);
+            Laser.SetActive(false);
+            return;
+        }
+
+        hulkBtn.interactable = !GameManager.instance.HulkCooling;
+        Grapple.SetActive(ropeShown);
+        Laser.SetActive(laserShown);
     }
 
     IEnumerator ShootAfter(float delay)
