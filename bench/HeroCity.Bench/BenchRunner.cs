@@ -24,7 +24,7 @@ public static class BenchRunner
                     i++;
                     break;
                 case "--help":
-                    Console.WriteLine("usage: HeroCity.Bench [--warmup SECONDS] [--frames N] [engine] [playground] [city] [startup]...");
+                    Console.WriteLine("usage: HeroCity.Bench [--warmup SECONDS] [--frames N] [engine] [playground] [city] [war] [punch] [startup]...");
                     return 0;
                 default:
                     if (args[i].StartsWith("--", StringComparison.Ordinal))
@@ -57,6 +57,22 @@ public static class BenchRunner
         if (only.Count == 0 || only.Contains("city"))
         {
             foreach (var line in CityBench.Run(warmup, frames))
+            {
+                Console.WriteLine(line);
+            }
+        }
+
+        if (only.Count == 0 || only.Contains("war"))
+        {
+            foreach (var line in WarBench.Run(warmup, frames))
+            {
+                Console.WriteLine(line);
+            }
+        }
+
+        if (only.Count == 0 || only.Contains("punch"))
+        {
+            foreach (var line in PunchBench.Run(warmup, frames))
             {
                 Console.WriteLine(line);
             }

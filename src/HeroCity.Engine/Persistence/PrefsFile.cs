@@ -100,11 +100,12 @@ internal sealed class PrefsFile(string folder, TimeProvider clock)
             {
                 return new FileRead(null, null);
             }
-            if (new FileInfo(path).Length > PrefsFormat.MaxBytes)
+            var read = CappedFile.ReadAllBytes(path, PrefsFormat.MaxBytes);
+            if (read == null)
             {
                 return new FileRead(null, $"it is larger than {PrefsFormat.MaxBytes / (1024 * 1024)} MB, far beyond any save of this game");
             }
-            bytes = File.ReadAllBytes(path);
+            bytes = read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

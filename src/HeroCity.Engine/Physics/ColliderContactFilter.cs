@@ -4,7 +4,7 @@ using Jitter2.LinearMath;
 
 namespace HeroCity.Engine;
 
-/// <summary>Drops contacts with triggers and between ignored layers, then defers to Jitter's own filter (triangle edges).</summary>
+/// <summary>Drops contacts with triggers, between ignored layers and between jointed limbs, then defers to Jitter's own filter (triangle edges).</summary>
 internal sealed class ColliderContactFilter(INarrowPhaseFilter? inner) : INarrowPhaseFilter
 {
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
@@ -13,7 +13,8 @@ internal sealed class ColliderContactFilter(INarrowPhaseFilter? inner) : INarrow
         {
             var ca = a.collider;
             var cb = b.collider;
-            if (ca.isTrigger || cb.isTrigger || !ca.IsLive || !cb.IsLive || Physics.IgnoresLayers(ca.gameObject.layer, cb.gameObject.layer))
+            if (ca.isTrigger || cb.isTrigger || !ca.IsLive || !cb.IsLive || Physics.IgnoresLayers(ca.gameObject.layer, cb.gameObject.layer)
+                || Jointed(ca.carrier, cb.carrier))
             {
                 return false;
             }
@@ -21,4 +22,6 @@ internal sealed class ColliderContactFilter(INarrowPhaseFilter? inner) : INarrow
 
         return inner?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
     }
+
+    static bool Jointed(Rigidbody? a, Rigidbody? b) => a is not null && b is not null && a.jointGroup != 0 && a.jointGroup == b.jointGroup;
 }

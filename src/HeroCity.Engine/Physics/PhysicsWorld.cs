@@ -80,6 +80,7 @@ internal static class PhysicsWorld
         LayerMask.Reset();
         TriggerTracker.Reset();
         ContactTracker.Reset();
+        JointStructure.Reset();
         Hook();
         stepClock = 0;
     }

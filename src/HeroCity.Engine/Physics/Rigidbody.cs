@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace HeroCity.Engine;
 
@@ -224,6 +225,32 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// Adds a torque, angular acceleration, angular impulse or spin change (see <see cref="ForceMode"/>); torques and
+    /// impulses act through the body's inertia. Kinematic bodies ignore it.
+    /// </summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (kinematicValue || !IsFinite(torque))
+        {
+            return;
+        }
+
+        var b = PhysicsWorld.BodyOf(this);
+        if (b is null)
+        {
+            return;
+        }
+
+        var scaled = mode is ForceMode.Force or ForceMode.Acceleration ? torque * Time.fixedDeltaTime : torque;
+        if (mode is ForceMode.Force or ForceMode.Impulse)
+        {
+            scaled = JVector.Transform(scaled, b.Data.InverseInertiaWorld);
+        }
+
+        b.AngularVelocity += scaled;
+    }
+
     /// <summary>Adds a force in the body's own axes.</summary>
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) =>
         AddForce(Vector3.Transform(force, rotation), mode);
@@ -286,6 +313,9 @@ public sealed class Rigidbody : Component
 
     internal readonly int id;
     internal RigidBody? body;
+
+    /// <summary>Bodies sharing a non-zero group are linked by collision-free joints and do not collide.</summary>
+    internal int jointGroup;
     internal bool massDirty = true;
     internal Vector3 pendingVelocityChange;
     internal bool hasMoveTarget;

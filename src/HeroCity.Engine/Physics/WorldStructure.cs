@@ -74,6 +74,7 @@ internal static class WorldStructure
             }
         }
 
+        JointStructure.Sync(w);
         colliders.RemoveAll(static c => c.isDestroyed);
         rigidbodies.RemoveAll(static rb => rb.isDestroyed);
     }
@@ -106,6 +107,7 @@ internal static class WorldStructure
         }
 
         rb.KeepMotion(rb.body!);
+        JointStructure.Forget(rb.body!);
         w.Remove(rb.body!);
         rb.body = null;
         rb.showingInterpolated = false;

@@ -91,6 +91,24 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>
+    /// A window pixel as a point in this element's own space: reference units from its pivot, y down. False when the
+    /// element has no size on the screen.
+    /// </summary>
+    public bool ScreenPointToLocal(Vector2 screenPoint, out Vector2 local)
+    {
+        Resolve(out var layout, out var toScreen);
+        if (toScreen.scale.X == 0f || toScreen.scale.Y == 0f)
+        {
+            local = Vector2.Zero;
+            return false;
+        }
+
+        var inParent = (screenPoint - toScreen.offset) / toScreen.scale;
+        local = inParent - (layout.min + (layout.size * pivot));
+        return true;
+    }
+
     /// <summary>Anchors, pivot, position and size in one call.</summary>
     public RectTransform Place(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivotPoint = null)
     {

@@ -16,6 +16,7 @@ public sealed class MenuController : Behaviour
     public const string ResumeMusic = "mainmenu";
 
     public const string GarageScene = "CharaterSelection";
+    public const string PunchScene = "Punch";
     public const string RewardPlacement = "FreeCoins";
     public const int SmallReward = 500;
     public const int BigReward = 2000;
@@ -164,6 +165,14 @@ public sealed class MenuController : Behaviour
         PlayClickSound();
         _LoadingScript.gameObject.SetActive(true);
         _LoadingScript.Scene(GarageScene);
+    }
+
+    /// <summary>Opens the punch mini-game.</summary>
+    public void PunchBtn()
+    {
+        PlayClickSound();
+        _LoadingScript.gameObject.SetActive(true);
+        _LoadingScript.Scene(PunchScene);
     }
 
     public void CallReward500CoinsVideo() => Ads?.ShowRewarded(getFree500Coins, RewardPlacement);

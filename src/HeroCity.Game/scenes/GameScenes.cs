@@ -3,7 +3,9 @@ using HeroCity.Game.Scenes.Gameplay;
 using HeroCity.Game.Scenes.Garage;
 using HeroCity.Game.Scenes.MainMenu;
 using HeroCity.Game.Scenes.ModeSelection;
+using HeroCity.Game.Scenes.Punch;
 using HeroCity.Game.Scenes.Startup;
+using HeroCity.Game.Scenes.War;
 using HeroCity.Game.Showcases;
 
 namespace HeroCity.Game.Scenes;
@@ -21,6 +23,9 @@ public static class GameScenes
         SceneManager.Register(new SceneDefinition(ModeSelectionScene.Name, ModeSelectionScene.BuildIndex, ModeSelectionScene.Build));
         SceneManager.Register(new SceneDefinition(GameplayScene.Name, GameplayScene.BuildIndex, GameplayScene.Build));
         SceneManager.Register(new SceneDefinition(WavesScene.Name, WavesScene.BuildIndex, WavesScene.Build));
+        SceneManager.Register(new SceneDefinition(WarScene.Name, WarScene.BuildIndex, WarScene.Build));
+        SceneManager.Register(new SceneDefinition(PunchScene.Name, PunchScene.BuildIndex, PunchScene.Build));
+
         // Wherever the game's scenes are known, --scene and the scene audits reach the showcases too.
         ShowcaseScenes.Register();
     }

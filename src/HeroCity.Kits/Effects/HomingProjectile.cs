@@ -18,7 +18,7 @@ namespace HeroCity.Kits.Effects;
 /// <item><term><see cref="speed"/>, <see cref="turnRate"/>, <see cref="hitRadius"/>, <see cref="lifetime"/></term><description>flight</description></item>
 /// <item><term><see cref="destroyOnHit"/></term><description>remove instead of hide when done</description></item>
 /// <item><term><see cref="owner"/></term><description>the shooter, never hit</description></item>
-/// <item><term><see cref="impactEffect"/></term><description>shown where it hits (sparks when empty)</description></item>
+/// <item><term><see cref="impactEffect"/>, <see cref="impactObject"/></term><description>shown where it hits (sparks when empty); a reused scene object when set</description></item>
 /// <item><term><see cref="hits"/>, <see cref="isFlying"/></term><description>state read back</description></item>
 /// </list>
 /// </remarks>
@@ -59,6 +59,10 @@ public sealed class HomingProjectile : Behaviour
 
     /// <summary>Shown where it hits; sparks when empty.</summary>
     public Template? impactEffect { get; set; }
+
+    /// <summary>A scene object shown where it hits instead of spawning <see cref="impactEffect"/>: moved and replayed, so frequent hits make nothing new.</summary>
+    [Optional]
+    public GameObject? impactObject { get; set; }
 
     /// <summary>Layers it strikes on the way (besides its target).</summary>
     public int obstacleMask { get; set; } = ~0;
@@ -160,7 +164,17 @@ public sealed class HomingProjectile : Behaviour
     {
         hits++;
         flying = false;
-        EffectImpact.Spawn(impactEffect, point, transform.rotation);
+        if (impactObject is not null && impactObject)
+        {
+            impactObject.transform.position = point;
+            impactObject.SetActive(false);
+            impactObject.SetActive(true);
+        }
+        else
+        {
+            EffectImpact.Spawn(impactEffect, point, transform.rotation);
+        }
+
         try
         {
             hitRule?.Invoke(other);

@@ -44,6 +44,12 @@ public sealed class FirstPersonController : Behaviour
 
     public float maxPitch { get; set; } = 70f;
 
+    /// <summary>Layers the body cannot walk through (walls, cover); none when 0.</summary>
+    public int collisionMask { get; set; }
+
+    /// <summary>Radius of the body that <see cref="collisionMask"/> stops.</summary>
+    public float collisionRadius { get; set; } = 0.4f;
+
     public string moveAction { get; set; } = "Move";
 
     public string runAction { get; set; } = "Sprint";
@@ -97,7 +103,7 @@ public sealed class FirstPersonController : Behaviour
         forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.UnitZ;
         var right = new Vector3(forward.Z, 0f, -forward.X);
         velocity = ((right * move.X) + (forward * move.Y)) * (running ? runSpeed : walkSpeed);
-        transform.position += velocity * dt;
+        transform.position = Slide(transform.position, velocity * dt);
     }
 
     protected override void LateUpdate()
@@ -126,6 +132,33 @@ public sealed class FirstPersonController : Behaviour
         pitchValue = Math.Clamp(pitchValue - dy, minPitch, maxPitch);
         Apply();
     }
+
+    // Takes each ground axis of the step on its own, so the body slides along a wall instead of sticking to it.
+    Vector3 Slide(Vector3 from, Vector3 step)
+    {
+        if (collisionMask == 0)
+        {
+            return from + step;
+        }
+
+        var to = from;
+        var x = to + new Vector3(step.X, 0f, 0f);
+        if (!Blocked(x))
+        {
+            to = x;
+        }
+
+        var z = to + new Vector3(0f, 0f, step.Z);
+        if (!Blocked(z))
+        {
+            to = z;
+        }
+
+        return to;
+    }
+
+    bool Blocked(Vector3 feet) =>
+        Physics.CheckSphere(feet + new Vector3(0f, collisionRadius + 0.25f, 0f), collisionRadius, collisionMask, QueryTriggerInteraction.Ignore);
 
     void Apply()
     {

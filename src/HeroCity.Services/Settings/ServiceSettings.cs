@@ -1,3 +1,4 @@
+using System.Text;
 using HeroCity.Engine;
 
 namespace HeroCity.Services.Settings;
@@ -47,14 +48,14 @@ public sealed class ServiceSettings
         string text;
         try
         {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > MaxBytes)
+            var bytes = File.Exists(path) ? CappedFile.ReadAllBytes(path, MaxBytes) : [];
+            if (bytes == null)
             {
                 Debug.LogError($"Service settings '{path}' are larger than {MaxBytes / (1024 * 1024)} MB, far beyond any real settings; using the defaults.");
                 return new ServiceSettings();
             }
 
-            text = info.Exists ? File.ReadAllText(path) : "";
+            text = new UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF');
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -5,12 +5,15 @@ using static Raylib_cs.Raylib;
 
 namespace HeroCity.App;
 
-/// <summary>The toast: white text on a dark rounded plate near the bottom centre, fading in and out, over everything.</summary>
+/// <summary>
+/// The toast: white text on a dark rounded plate at the top centre, under the top bar, fading in and out, over
+/// everything. The bottom of every screen holds its main controls (Play, the power buttons), which a toast must not hide.
+/// </summary>
 internal sealed class ToastPainter
 {
     const float FontSize = 34f;
     const float Padding = 26f;
-    const float BottomGap = 260f;
+    const float TopGap = 130f;
     const float FadeSeconds = 0.2f;
     const float MaxLineWidth = 1300f;
 
@@ -45,7 +48,7 @@ internal sealed class ToastPainter
         var alpha = Math.Clamp(MathF.Min(shown, Toast.Remaining) / FadeSeconds, 0f, 1f);
         var text = measuredSize * scale;
         var pad = Padding * scale;
-        var plate = new Rectangle((width - text.X) * 0.5f - pad, height - (BottomGap * scale) - text.Y - pad, text.X + (2f * pad), text.Y + (2f * pad));
+        var plate = new Rectangle((width - text.X) * 0.5f - pad, TopGap * scale, text.X + (2f * pad), text.Y + (2f * pad));
         DrawRectangleRounded(plate, 0.5f, 12, new HeroCity.Engine.Color(0.08f, 0.09f, 0.12f, 0.82f).ToRaylib(alpha));
         DrawTextEx(fonts.Regular, wrapped, new Vector2(MathF.Round(plate.X + pad), MathF.Round(plate.Y + pad)), size, 0f, HeroCity.Engine.Color.white.ToRaylib(alpha));
     }

@@ -1,6 +1,7 @@
 using HeroCity.Game.Scenes.Garage;
 using HeroCity.Game.Scenes.Gameplay;
 using HeroCity.Game.Scenes.ModeSelection;
+using HeroCity.Game.Scenes.War;
 using HeroCity.Game.Showcases;
 using HeroCity.Game.Showcases.Playground;
 
@@ -16,5 +17,6 @@ public static class SceneModes
         [KitPlayground.Name] = KitPlaygroundDemo.Parachute + 1,
         [GarageScene.Name] = GarageScreenshotStage.LastStage + 1,
         [ShowroomScene.Name] = ShowroomScene.CarCount,
+        [WarScene.Name] = WarScreenshotStage.LastStage + 1,
     };
 }

@@ -55,6 +55,22 @@ public class PrefsRecoveryTests
     }
 
     [Fact]
+    public void AnEndlessFileInTheSavesPlaceIsReportedNotReadForever()
+    {
+        // /dev/zero reports a length of 0 and never ends: only the bytes read may count against the cap.
+        using var folder = new SaveFolder();
+        SaveTwice(folder, first: 1, second: 2);
+        File.Delete(folder.MainFile);
+        File.CreateSymbolicLink(folder.MainFile, "/dev/zero");
+
+        var store = folder.Open();
+
+        Assert.True(store.LoadReport.RecoveredFromDamage);
+        Assert.Equal(1, store.GetInt("coins", 0));
+        Assert.Contains(folder.Errors, e => e.Contains("larger than 1 MB", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ADamagedSaveWithoutBackupStartsEmpty()
     {
         using var folder = new SaveFolder();

@@ -71,6 +71,23 @@ public class BodyTests : PhysicsTest
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_angular_impulse_spins_a_body_through_its_inertia_even_one_just_released_from_kinematic(bool wasKinematic)
+    {
+        // A solid unit sphere of 2 kg: inertia 2/5 m r² = 0.2 (radius 0.5), so an impulse of 1 gives 5 rad/s.
+        var ball = new GameObject("ball").AddComponent<SphereCollider>();
+        var rb = Body(ball, kinematic: wasKinematic, gravity: false);
+        rb.mass = 2f;
+        rb.angularDrag = 0f;
+        Steps(1);
+        rb.isKinematic = false;
+        rb.AddTorque(new Vector3(0f, 1f, 0f), ForceMode.Impulse);
+        Steps(1);
+        Assert.Equal(5f, rb.angularVelocity.Y, 2);
+    }
+
+    [Theory]
     [InlineData(ForceMode.Force, 0.1f)]
     [InlineData(ForceMode.Acceleration, 0.2f)]
     [InlineData(ForceMode.Impulse, 5f)]

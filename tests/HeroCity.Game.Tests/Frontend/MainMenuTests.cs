@@ -241,6 +241,27 @@ public sealed class MainMenuTests : GameTest
         Assert.False(networkA.BannerWanted);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_punch_button_or_P_opens_the_punch_game_behind_the_loading_bar(bool byKey)
+    {
+        Open();
+        if (byKey)
+        {
+            TestInput.Install().Tap(KeyCode.P);
+            EngineLoop.Step(1);
+        }
+        else
+        {
+            UiTest.ClickButton("Punch");
+        }
+
+        Assert.True(Menu._LoadingScript.loadingScreen.activeSelf);
+        EngineLoop.Advance(5.2f);
+        Assert.Equal(MenuController.PunchScene, SceneManager.GetActiveScene().name);
+    }
+
     [Fact]
     public void Enter_plays_and_Esc_asks_to_quit_closes_the_open_panel_and_is_ignored_once_loading()
     {

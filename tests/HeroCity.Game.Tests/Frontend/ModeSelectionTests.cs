@@ -197,7 +197,6 @@ public class ModeSelectionTests : GameTest
             var manager = Visit();
             if (choice == "war")
             {
-                // What the war button does once its scene is in the build.
                 manager.WarMode();
                 Assert.Equal(3, ModeManager.ModeIndex);
                 Assert.True(GameConstants.OpenGlow);
@@ -212,18 +211,17 @@ public class ModeSelectionTests : GameTest
         Assert.Equal([expected], ShownGlows());
     }
 
-    [SkippableFact]
-    public void War_shows_a_short_notice_while_its_scene_is_not_in_the_build()
+    [Fact]
+    public void War_sets_mode_three_and_opens_the_war_scene_through_the_loading_screen()
     {
-        Skip.If(SceneManager.IsRegistered("WarScene"), "the war scene is in the build now");
         var manager = Visit();
-        Assert.True(GameObject.Find("War")!.transform.Find("ComingSoon")!.gameObject.activeSelf);
+        Assert.Null(GameObject.Find("War")!.transform.Find("ComingSoon"));
 
         UiTest.ClickButton("War");
-        Assert.Equal(WarModeButton.Notice, Toast.Message);
-        Assert.Equal(0, ModeManager.ModeIndex);
-        Assert.False(manager.loadingScript.loadingScreen.activeSelf);
-        Assert.Equal(["StoryGlow"], ShownGlows());
+        Assert.Equal(3, ModeManager.ModeIndex);
+        Assert.Equal(ModeSelectionScene.WarName, GameConstants.ModeName);
+        Assert.True(manager.loadingScript.loadingScreen.activeSelf);
+        Arrive("WarScene");
     }
 
     [Fact]

@@ -28,15 +28,7 @@ public abstract class GameplaySceneTest : GameTest
     {
         Runtime.RethrowCallbackExceptions = true;
         GameScenes.Register();
-        string[] leaving = [GameManager.MainMenuScene, GameManager.CharacterSelectionScene, GameManager.ModeSelectionScene];
-        for (var i = 0; i < leaving.Length; i++)
-        {
-            if (!SceneManager.IsRegistered(leaving[i]))
-            {
-                var name = leaving[i];
-                SceneManager.Register(new SceneDefinition(name, 1 + i, _ => new GameObject("Arrived in " + name)));
-            }
-        }
+        SceneStandIns.Register(GameManager.MainMenuScene, GameManager.CharacterSelectionScene, GameManager.ModeSelectionScene);
     }
 
     protected static GameManager City => GameManager.instance;
@@ -81,20 +73,7 @@ public abstract class GameplaySceneTest : GameTest
     }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="limit"/> seconds of game time passed; true when it held.</summary>
-    protected static bool RunUntil(Func<bool> condition, float limit)
-    {
-        for (var t = 0f; t < limit; t += Frame)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            EngineLoop.Step(1, Frame);
-        }
-
-        return condition();
-    }
+    protected static bool RunUntil(Func<bool> condition, float limit) => Frames.RunUntil(condition, limit, Frame);
 
     protected static void RunUntilLoaded() => Run(LoadingScript.AdDelay + (1f / LoadingScript.FillRate) + 1f);
 

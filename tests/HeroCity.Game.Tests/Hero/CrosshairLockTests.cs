@@ -4,58 +4,78 @@ using HeroCity.Game.Hero;
 
 namespace HeroCity.Game.Tests.Hero;
 
-/// <summary>The war rule of the target lock: the nearest enemy in view and in sight, never one behind the camera.</summary>
+/// <summary>The crosshair's two targeting rules on a small yard: a camera, enemies on their layer and a wall.</summary>
 public class CrosshairLockTests : GameTest
 {
     const int EnemyLayer = 9;
+    const int WallLayer = 10;
 
-    static CrosshairLock WarLock()
+    static CrosshairLock Lock(CrosshairLock.Mode mode)
     {
-        var camera = new GameObject("Camera").AddComponent<Camera>();
-        var canvas = UiBuild.Canvas("HUD");
-        var lockOn = canvas.gameObject.AddComponent<CrosshairLock>();
-        lockOn.modeName = CrosshairLock.Mode.WarMode;
-        lockOn.crosshairImage = UiBuild.Image("Crosshair", canvas, Vector2.Zero, Vector2.Zero, new Vector2(30f), Color.white);
-        lockOn.targetLayer = 1 << EnemyLayer;
-        lockOn.obstacleLayer = 1;
-        lockOn.playerCam = camera;
-        return lockOn;
+        var eye = new GameObject("Eye");
+        var cam = eye.AddComponent<Camera>();
+        new GameObject("Canvas").AddComponent<Canvas>();
+        var image = UiBuild.Image("Crosshair", Object.FindObjectOfType<Canvas>()!, new Vector2(0.5f), Vector2.Zero, new Vector2(64f), Color.white);
+        var crosshair = eye.AddComponent<CrosshairLock>();
+        crosshair.modeName = mode;
+        crosshair.playerCam = cam;
+        crosshair.crosshairImage = image;
+        crosshair.targetLayer = 1 << EnemyLayer;
+        crosshair.obstacleLayer = 1 << WallLayer;
+        return crosshair;
     }
 
-    static Transform Enemy(Vector3 at)
+    static GameObject Enemy(string name, Vector3 at)
     {
-        var enemy = new GameObject("Enemy") { layer = EnemyLayer };
+        var enemy = new GameObject(name) { layer = EnemyLayer };
         enemy.transform.position = at;
-        enemy.AddComponent<BoxCollider>().size = new Vector3(1f, 2f, 1f);
-        return enemy.transform;
+        enemy.AddComponent<SphereCollider>().radius = 0.5f;
+        return enemy;
     }
 
-    [Theory]
-    [InlineData(6f, "near")]
-    [InlineData(-4f, "far")]
-    public void Of_the_enemies_in_view_the_nearest_is_locked_and_one_behind_the_camera_never(float nearZ, string locked)
+    static void Wall(Vector3 at)
     {
-        var lockOn = WarLock();
-        Enemy(new Vector3(1f, 0f, nearZ)).name = "near";
-        Enemy(new Vector3(-1f, 0f, 12f)).name = "far";
-        EngineLoop.Step(2, 0.02f);
-
-        Assert.Equal(locked, lockOn.currentTarget?.name);
-        Assert.Equal(Color.red, lockOn.crosshairImage.color);
+        var wall = new GameObject("Wall") { layer = WallLayer };
+        wall.transform.position = at;
+        wall.AddComponent<BoxCollider>().size = new Vector3(6f, 6f, 0.5f);
     }
 
     [Fact]
-    public void An_enemy_behind_a_wall_is_not_locked_and_the_crosshair_returns_white_to_the_middle()
+    public void War_rule_locks_the_nearer_enemy_in_view_never_one_behind_the_camera_or_a_wall()
     {
-        var lockOn = WarLock();
-        Enemy(new Vector3(0f, 0f, 10f));
-        var wall = new GameObject("Wall");
-        wall.transform.position = new Vector3(0f, 0f, 5f);
-        wall.AddComponent<BoxCollider>().size = new Vector3(6f, 6f, 0.5f);
-        EngineLoop.Step(2, 0.02f);
+        var crosshair = Lock(CrosshairLock.Mode.WarMode);
+        Enemy("Behind", new Vector3(0f, 0f, -3f));
+        var far = Enemy("Far", new Vector3(2f, 0f, 20f));
+        var near = Enemy("Near", new Vector3(-3f, 0f, 12f));
+        EngineLoop.Step(2);
+        Assert.Same(near.transform, crosshair.currentTarget);
+        Assert.Equal(CrosshairLock.LockedColour, crosshair.crosshairImage.color);
 
-        Assert.Null(lockOn.currentTarget);
-        Assert.Equal(Color.white, lockOn.crosshairImage.color);
-        Assert.Equal(new Vector2(Screen.width / 2, Screen.height / 2), lockOn.crosshairPosition);
+        Wall(new Vector3(-3f, 0f, 8f));
+        EngineLoop.Step(2);
+        Assert.Same(far.transform, crosshair.currentTarget);
+
+        far.SetActive(false);
+        EngineLoop.Step(2);
+        Assert.Null(crosshair.currentTarget);
+        Assert.Equal(new Vector2(960f, 540f), crosshair.crosshairPosition);
+        Assert.Equal(CrosshairLock.FreeColour, crosshair.crosshairImage.color);
+    }
+
+    [Fact]
+    public void City_rule_locks_only_the_enemy_under_the_centre_with_a_clear_line()
+    {
+        var crosshair = Lock(CrosshairLock.Mode.GamePlay);
+        Enemy("Aside", new Vector3(4f, 0f, 10f));
+        EngineLoop.Step(2);
+        Assert.Null(crosshair.currentTarget);
+
+        var ahead = Enemy("Ahead", new Vector3(0f, 0f, 15f));
+        EngineLoop.Step(2);
+        Assert.Same(ahead.transform, crosshair.currentTarget);
+
+        Wall(new Vector3(0f, 0f, 8f));
+        EngineLoop.Step(2);
+        Assert.Null(crosshair.currentTarget);
     }
 }

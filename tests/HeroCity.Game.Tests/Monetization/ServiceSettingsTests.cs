@@ -79,6 +79,12 @@ public sealed class ServiceSettingsTests : GameTest
         File.WriteAllText(FilePath, "{\"RemoteConfigSource\":\"" + new string('x', ServiceSettings.MaxBytes) + "\"}");
         Assert.Equal(new ServiceSettings().RemoteConfigSource, ServiceSettings.Load(folder).RemoteConfigSource);
         Assert.Contains("larger than 1 MB", Assert.Single(warnings));
+
+        // A device in the file's place reports a length of 0 and never ends.
+        File.Delete(FilePath);
+        File.CreateSymbolicLink(FilePath, "/dev/zero");
+        Assert.Equal(new ServiceSettings().RemoteConfigSource, ServiceSettings.Load(folder).RemoteConfigSource);
+        Assert.Equal(2, warnings.Count(w => w.Contains("larger than 1 MB")));
     }
 
     [Fact]

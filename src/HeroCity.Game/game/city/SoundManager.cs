@@ -75,14 +75,21 @@ public class SoundManager : Behaviour
             return;
         }
 
-        var index = IndexOf(EffectNames, SoundName);
-        if (index < 0 || index >= Sfx.Length)
+        var clip = Effect(SoundName);
+        if (clip is null)
         {
             return;
         }
 
-        Sound.clip = Sfx[index];
-        Sound.PlayOneShot(Sfx[index]);
+        Sound.clip = clip;
+        Sound.PlayOneShot(clip);
+    }
+
+    /// <summary>An effect's clip by name, for scenes that play it through a source of their own; null when unknown.</summary>
+    public AudioClip? Effect(string name)
+    {
+        var index = IndexOf(EffectNames, name);
+        return index >= 0 && index < Sfx.Length ? Sfx[index] : null;
     }
 
     public void StopSFX() => Sound.Stop();

@@ -4,9 +4,9 @@ using HeroCity.Engine;
 namespace HeroCity.Game.Hero;
 
 /// <summary>
-/// The target-lock crosshair. In city play it locks the enemy the camera points at; in war mode the nearest
-/// enemy in view. A locked enemy is <see cref="currentTarget"/> and the crosshair sits red on it; with no
-/// lock the crosshair is white in the middle of the screen. An enemy behind a wall is never locked.
+/// Moves the on-screen crosshair onto an enemy and publishes it as <see cref="currentTarget"/>: in city play the
+/// enemy under the view's centre, in war mode the nearest enemy in view around the camera; either way only with a
+/// clear line of sight. Recomputed every frame, and empty whenever nothing qualifies.
 /// </summary>
 public sealed class CrosshairLock : Behaviour
 {
@@ -16,110 +16,116 @@ public sealed class CrosshairLock : Behaviour
         GamePlay = 1,
     }
 
-    static readonly Color Locked = new(1f, 0f, 0f, 1f);
-    static readonly Color Free = new(1f, 1f, 1f, 1f);
+    public static readonly Color LockedColour = new(1f, 0f, 0f, 1f);
+    public static readonly Color FreeColour = new(1f, 1f, 1f, 1f);
 
-    // Enough for every enemy of the fullest wave, without allocating per frame.
-    readonly Collider[] nearby = new Collider[64];
-    Canvas? canvas;
-
-    public Mode modeName = Mode.GamePlay;
+    public Mode modeName;
     public Image crosshairImage = null!;
     public float maxLockOnDistance = 100f;
     public int targetLayer;
     public int obstacleLayer;
     public Camera playerCam = null!;
 
+    /// <summary>The locked enemy, or empty.</summary>
     [Optional]
     public Transform? currentTarget;
 
-    /// <summary>Where the crosshair is, in window pixels (origin top left).</summary>
+    readonly Collider[] found = new Collider[64];
+
+    /// <summary>Where the crosshair sits, in window pixels (origin top left).</summary>
     public Vector2 crosshairPosition { get; private set; }
 
     protected override void Update()
     {
-        var found = modeName == Mode.GamePlay ? AimedTarget() : NearestInView();
-        if (found is null)
+        var target = modeName == Mode.WarMode ? NearestInView() : UnderCentre();
+        if (target is null)
         {
             ResetCrosshair();
             return;
         }
 
-        currentTarget = found;
+        currentTarget = target;
         LockTarget();
     }
 
-    /// <summary>Puts the crosshair, red, on the locked enemy.</summary>
+    /// <summary>Puts the crosshair just above the locked enemy, in red.</summary>
     public void LockTarget()
     {
-        var screen = playerCam.WorldToScreenPoint(currentTarget!.position + Vector3.UnitY);
-        Place(new Vector2(screen.X, screen.Y), Locked);
+        var s = playerCam.WorldToScreenPoint(currentTarget!.position + Vector3.UnitY);
+        Place(new Vector2(s.X, s.Y), LockedColour);
     }
 
-    /// <summary>No lock: the crosshair, white, in the middle of the screen.</summary>
+    /// <summary>Clears the target and centres the crosshair, in white.</summary>
     public void ResetCrosshair()
     {
         currentTarget = null;
-        Place(new Vector2(Screen.width / 2, Screen.height / 2), Free);
+        Place(new Vector2(Screen.width / 2, Screen.height / 2), FreeColour);
     }
 
     /// <summary>True when <paramref name="position"/> is on screen in front of the camera.</summary>
     public bool IsInView(Vector3 position)
     {
-        var screen = playerCam.WorldToScreenPoint(position);
-        var x = screen.X / Math.Max(1, Screen.width);
-        var y = screen.Y / Math.Max(1, Screen.height);
-        return x is >= 0f and <= 1f && y is >= 0f and <= 1f && screen.Z > 0f;
+        var s = playerCam.WorldToScreenPoint(position);
+        var x = Screen.width > 0 ? s.X / Screen.width : -1f;
+        var y = Screen.height > 0 ? s.Y / Screen.height : -1f;
+        return x is >= 0f and <= 1f && y is >= 0f and <= 1f && s.Z > 0f;
     }
 
-    Transform? AimedTarget()
+    Transform? UnderCentre()
     {
-        var cam = playerCam.transform;
-        if (!Physics.Raycast(cam.position, cam.forward, out var hit, maxLockOnDistance, targetLayer))
+        var eye = playerCam.transform;
+        if (!Physics.Raycast(eye.position, eye.forward, out var hit, maxLockOnDistance, targetLayer))
         {
             return null;
         }
 
         var enemy = hit.transform;
-        return InSight(enemy.position) ? enemy : null;
+        return Clear(eye.position, Chest(enemy)) ? enemy : null;
     }
 
     Transform? NearestInView()
     {
-        var from = playerCam.transform.position;
-        var count = Physics.OverlapSphereNonAlloc(from, maxLockOnDistance, nearby, targetLayer);
+        var eye = playerCam.transform.position;
+        var n = Physics.OverlapSphereNonAlloc(eye, maxLockOnDistance, found, targetLayer);
         Transform? best = null;
         var bestDistance = maxLockOnDistance;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < n; i++)
         {
-            var candidate = nearby[i].attachedRigidbody?.transform ?? nearby[i].transform;
-            var distance = Vector3.Distance(from, candidate.position);
-            if (distance < bestDistance && IsInView(candidate.position) && InSight(candidate.position))
+            var candidate = found[i].attachedRigidbody is { } rb ? rb.transform : found[i].transform;
+            var distance = Vector3.Distance(eye, candidate.position);
+            if (distance < bestDistance && IsInView(candidate.position) && Clear(eye, Chest(candidate)))
             {
                 best = candidate;
                 bestDistance = distance;
             }
-
-            nearby[i] = null!;
         }
 
         return best;
     }
 
-    // Sighted at the chest: a line to the feet would end in the street and count it as a wall.
-    bool InSight(Vector3 position)
+    // The line of sight ends at the chest: one to the feet would end in the street and count it as a wall.
+    static Vector3 Chest(Transform enemy) => enemy.position + Vector3.UnitY;
+
+    bool Clear(Vector3 from, Vector3 to)
     {
-        var from = playerCam.transform.position;
-        var toward = position + Vector3.UnitY - from;
-        return !Physics.Raycast(from, toward, toward.Length(), obstacleLayer);
+        var along = to - from;
+        var distance = along.Length();
+        return distance < 1e-4f || !Physics.Raycast(from, along / distance, distance, obstacleLayer);
     }
 
-    void Place(Vector2 screen, Color color)
+    void Place(Vector2 screen, Color colour)
     {
         crosshairPosition = screen;
+        crosshairImage.color = colour;
+        if (Screen.width <= 0 || Screen.height <= 0)
+        {
+            return;
+        }
+
+        var anchor = new Vector2(screen.X / Screen.width, screen.Y / Screen.height);
         var rect = crosshairImage.rectTransform;
-        canvas ??= crosshairImage.GetComponentInParent<Canvas>();
-        rect.anchoredPosition = screen / (canvas?.scaleFactor ?? 1f);
-        crosshairImage.color = color;
+        rect.anchorMin = anchor;
+        rect.anchorMax = anchor;
+        rect.anchoredPosition = Vector2.Zero;
     }
 }

@@ -52,16 +52,7 @@ public static class GameplayControls
 
     static Button PauseButton(GameManager gm, Transform parent)
     {
-        var pause = UiBuild.Button("PauseButton", parent, new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(116f), Plate, gm.GamePause);
-        ((Image)pause.targetGraphic!).cornerRadius = 30f;
-        for (var side = -1; side <= 1; side += 2)
-        {
-            var bar = UiBuild.Image("Bar", pause, new Vector2(0.5f), new Vector2(side * 17f, 0f), new Vector2(20f, 56f), Color.white);
-            bar.cornerRadius = 6f;
-            bar.raycastTarget = false;
-        }
-
-        HudBuild.KeyBadge(pause, KeyAction.Label(KeyCode.Escape)).rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 30f), new Vector2(64f, 40f));
+        var pause = GameplayUiStyle.PauseButton(parent, gm.GamePause);
         var key = pause.gameObject.AddComponent<GameplayHudKeyPress>();
         key.button = pause;
         key.action = "Pause";

@@ -131,13 +131,4 @@ public static class GameplayRunPanels
 
     // Enter presses a panel's main action.
     internal static void EnterKey(Button button) => GameplayHudKeyPress.Attach(button, KeyCode.Return, "Submit");
-
-    // The tag on the left of a button that plays a video.
-    static void VideoMark(Button button)
-    {
-        var mark = UiBuild.Image("VideoMark", button, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(80f, 52f), Color.white);
-        mark.cornerRadius = 14f;
-        mark.raycastTarget = false;
-        UiBuild.Label("Label", mark, "AD", 28, Ink, bold: true);
-    }
 }

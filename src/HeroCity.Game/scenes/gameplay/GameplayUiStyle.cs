@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Kits.Hud;
 using HeroCity.Game.City;
 
 namespace HeroCity.Game.Scenes.Gameplay;
@@ -104,5 +105,30 @@ public static class GameplayUiStyle
         UiBuild.Label("Label", badge, "AD", 24, Ink, bold: true);
         badge.gameObject.SetActive(false);
         return badge.gameObject;
+    }
+
+    /// <summary>The round pause button in the top-right corner with its two bars and the Esc badge under it.</summary>
+    public static Button PauseButton(Component parent, Action onClick)
+    {
+        var pause = UiBuild.Button("PauseButton", parent, new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(116f), Plate, onClick);
+        ((Image)pause.targetGraphic!).cornerRadius = 30f;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var bar = UiBuild.Image("Bar", pause, new Vector2(0.5f), new Vector2(side * 17f, 0f), new Vector2(20f, 56f), Color.white);
+            bar.cornerRadius = 6f;
+            bar.raycastTarget = false;
+        }
+
+        HudBuild.KeyBadge(pause, KeyAction.Label(KeyCode.Escape)).rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 30f), new Vector2(64f, 40f));
+        return pause;
+    }
+
+    /// <summary>The tag on the left of a button that plays a video.</summary>
+    public static void VideoMark(Button button)
+    {
+        var mark = UiBuild.Image("VideoMark", button, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(80f, 52f), Color.white);
+        mark.cornerRadius = 14f;
+        mark.raycastTarget = false;
+        UiBuild.Label("Label", mark, "AD", 28, Ink, bold: true);
     }
 }

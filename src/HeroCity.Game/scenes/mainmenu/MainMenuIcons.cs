@@ -109,4 +109,17 @@ public static class MainMenuIcons
             Shape("Play", icon, new Vector2((-0.14f + (0.05f * i)) * s, 0f), new Vector2(0.055f * s, h), SlashRed);
         }
     }
+
+    /// <summary>A white fist seen from the front: four knuckles over a palm, the thumb across.</summary>
+    public static void Fist(Component parent, Vector2 offset, float s)
+    {
+        var icon = UiBuild.Element("Fist", parent, Centre, offset, new Vector2(s, s));
+        Shape("Palm", icon, new Vector2(0f, 0.12f * s), new Vector2(0.78f * s, 0.52f * s), Ink, corner: 0.16f * s);
+        for (var i = 0; i < 4; i++)
+        {
+            Shape("Knuckle", icon, new Vector2((-0.29f + (0.195f * i)) * s, -0.2f * s), new Vector2(0.2f * s, 0.3f * s), Ink, corner: 0.09f * s);
+        }
+
+        Shape("Thumb", icon, new Vector2(-0.06f * s, 0.05f * s), new Vector2(0.5f * s, 0.16f * s), Color.Hex("#D9D9D9"), corner: 0.08f * s);
+    }
 }

@@ -4,8 +4,8 @@ using HeroCity.Game.Frontend;
 namespace HeroCity.Game.Scenes.MainMenu;
 
 /// <summary>
-/// The menu on keys and gamepad: Enter (or A) plays, or quits on the quit dialog; Esc (or Start) closes the open
-/// panel (the quit dialog stays in the game), else asks to quit.
+/// The menu on keys and gamepad: Enter (or A) plays, or quits on the quit dialog; P (or Y) opens the punch game;
+/// Esc (or Start) closes the open panel (the quit dialog stays in the game), else asks to quit.
 /// </summary>
 public sealed class MainMenuKeys : Behaviour
 {
@@ -32,6 +32,10 @@ public sealed class MainMenuKeys : Behaviour
             {
                 menu.PlayBtn();
             }
+        }
+        else if (!menu.IsBusy && (Input.GetKeyDown(KeyCode.P) || Input.GetGamepadButtonDown(GamepadButton.North)))
+        {
+            menu.PunchBtn();
         }
     }
 

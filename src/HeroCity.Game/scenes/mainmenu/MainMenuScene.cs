@@ -24,7 +24,7 @@ public static class MainMenuScene
     public const string MusicOn = "MusicOn";
     public const string MusicOff = "MusicOff";
 
-    /// <summary>Where the punch mini-game's button will go: right of Play, same row.</summary>
+    /// <summary>The punch mini-game's button: right of Play, same row.</summary>
     public static readonly Vector2 PunchSlotPosition = new(430f, -190f);
     public static readonly Vector2 PunchSlotSize = new(300f, 130f);
 
@@ -153,8 +153,10 @@ public static class MainMenuScene
         UiBuild.Label("Label", play, "Play", 76, Color.white, bold: true);
         KeyTag(play, "Enter", 90f);
 
-        // Kept free for the punch mini-game's button.
-        UiBuild.Element("Punch Slot", canvas, Bottom, PunchSlotPosition, PunchSlotSize);
+        var punch = Captioned("Punch", canvas, Bottom, PunchSlotPosition, PunchSlotSize, Red, "Punch!", 56, menu.PunchBtn);
+        MainMenuIcons.Fist(punch, new Vector2(-100f, 0f), 70f);
+        punch.GetComponentInChildren<Text>()!.rectTransform.offsetMin = new Vector2(60f, 0f);
+        KeyTag(punch, "P", 44f);
     }
 
     static GameObject SettingsPanel(MenuController menu)

@@ -62,16 +62,6 @@ public static class ModeSelectionCards
         return cover.gameObject;
     }
 
-    /// <summary>A yellow ribbon along the bottom of a card for a mode that is not out yet.</summary>
-    public static GameObject Ribbon(Button card, string text)
-    {
-        var ribbon = UiBuild.Image("ComingSoon", card, new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(300f, 64f), GlowColour);
-        ribbon.cornerRadius = 32f;
-        ribbon.raycastTarget = false;
-        UiBuild.Label("Text", ribbon, text, 32, Ink, bold: true);
-        return ribbon.gameObject;
-    }
-
     /// <summary>A padlock: a ring-like shackle over a rounded body with a keyhole.</summary>
     public static void Padlock(Component parent, Vector2 offset, float scale)
     {

@@ -111,17 +111,13 @@ public static class ModeSelectionScene
             });
         Lock(skibidi.Button, ModeManager.SkibidiLock);
 
-        WarModeButton? warButton = null;
         var war = ModeSelectionCards.Card("War", canvas, Slot(3),
             new("War", "Hold off waves in first person", Color.Hex("#C7333F"), Color.Hex("#FFB3B8"), ModeSelectionCards.WarIcon),
             () =>
             {
                 manager.ModeName(WarName);
-                warButton!.Press();
+                manager.WarMode();
             });
-        warButton = war.Button.gameObject.AddComponent<WarModeButton>();
-        warButton.manager = manager;
-        warButton.comingSoonRibbon = ModeSelectionCards.Ribbon(war.Button, "Coming soon");
 
         manager.storyGlow = story.Glow;
         manager.OpenGlow = open.Glow;
