@@ -32,8 +32,6 @@ public sealed class CameraShake : Behaviour
         left = duration;
     }
 
-    public bool isShaking => left > 0f;
-
     protected override void LateUpdate()
     {
         if (left <= 0f || Time.timeScale == 0f)

@@ -56,11 +56,6 @@ public sealed class Grapple : Behaviour
     [Optional]
     public Action<Vector3>? onAttach { get; set; }
 
-    /// <summary>The anchors held, oldest first.</summary>
-    public IReadOnlyList<Vector3> anchors => points;
-
-    public Vector3 pullTarget => TargetPos;
-
     protected override void Start()
     {
         instance = this;

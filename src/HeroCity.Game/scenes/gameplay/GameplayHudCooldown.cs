@@ -17,9 +17,6 @@ public sealed class GameplayHudCooldown : Behaviour
     float total;
     float left;
 
-    /// <summary>Seconds until the power is back (0 when ready).</summary>
-    public float remaining => left;
-
     /// <summary>Starts a wait of <paramref name="seconds"/>.</summary>
     public void Run(float seconds)
     {
