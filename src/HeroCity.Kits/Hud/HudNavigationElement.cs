@@ -33,6 +33,12 @@ public sealed class HudNavigationElement : Behaviour
     /// <summary>Keep the marker on the screen edge while the object is off screen.</summary>
     public bool showOffScreen { get; set; } = true;
 
+    /// <summary>Draw a marker on the screen at all; off, the element shows on maps only.</summary>
+    public bool showMarker { get; set; } = true;
+
+    /// <summary>Write the distance from the system's <see cref="HudNavigationSystem.distanceFrom"/> under the marker.</summary>
+    public bool showDistance { get; set; }
+
     /// <summary>The marked point in the world.</summary>
     public Vector3 worldPoint => transform.position + new Vector3(0f, heightOffset, 0f);
 
@@ -49,6 +55,10 @@ public sealed class HudNavigationElement : Behaviour
     internal RectTransform? marker { get; set; }
 
     internal RectTransform? arrow { get; set; }
+
+    internal Text? distanceText { get; set; }
+
+    internal int shownMetres { get; set; } = -1;
 
     /// <summary>Every enabled element on an active object, in the order they were switched on.</summary>
     public static IReadOnlyList<HudNavigationElement> All => live;

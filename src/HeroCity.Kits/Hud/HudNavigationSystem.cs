@@ -28,6 +28,17 @@ public sealed class HudNavigationSystem : Behaviour
 
     public float markerSize { get; set; } = 64f;
 
+    /// <summary>Extra room kept free at the top (reference units), so markers stay clear of the read-outs there.</summary>
+    public float topMargin { get; set; }
+
+    /// <summary>Where distances under the markers are measured from (the player); none are shown when empty.</summary>
+    [Optional]
+    public Transform? distanceFrom { get; set; }
+
+    // "12 m" for every whole distance up to this, made once: the read-out changes while walking without allocating.
+    const int CachedMetres = 1000;
+    static readonly string?[] metreTexts = new string?[CachedMetres];
+
     /// <summary>The camera used last frame.</summary>
     public Camera? viewCamera => playerCamera is not null && playerCamera && playerCamera.isActiveAndEnabled ? playerCamera : Camera.main;
 
@@ -72,14 +83,16 @@ public sealed class HudNavigationSystem : Behaviour
         var behind = p.Z <= 0f;
         var screen = new Vector2(p.X, p.Y);
         e.isOnScreen = !behind && area.Contains(screen);
-        if (!e.isOnScreen && !e.showOffScreen)
+        if (!e.showMarker || (!e.isOnScreen && !e.showOffScreen))
         {
             Hide(e);
             return;
         }
 
-        var half = area.size * 0.5f;
-        var centre = area.min + half;
+        var top = MathF.Min(topMargin * scale, area.height * 0.5f);
+        var room = new Rect(area.x, area.y + top, area.width, area.height - top);
+        var half = room.size * 0.5f;
+        var centre = room.min + half;
         var inner = Vector2.Max(half - new Vector2(edgeMargin * scale), Vector2.One);
         Vector2 at;
         var offScreenDirection = Vector2.Zero;
@@ -115,6 +128,43 @@ public sealed class HudNavigationSystem : Behaviour
         {
             arrow.anchoredPosition = offScreenDirection * (markerSize * 0.62f);
         }
+
+        ShowDistance(e);
+    }
+
+    void ShowDistance(HudNavigationElement e)
+    {
+        var label = e.distanceText;
+        if (label is null)
+        {
+            return;
+        }
+
+        var from = distanceFrom;
+        var on = from is not null && from;
+        label.gameObject.SetActive(on);
+        if (!on)
+        {
+            return;
+        }
+
+        var metres = (int)MathF.Round(Vector3.Distance(from!.position, e.transform.position));
+        if (metres != e.shownMetres)
+        {
+            e.shownMetres = metres;
+            label.text = MetreText(metres);
+        }
+    }
+
+    /// <summary>The distance read-out for <paramref name="metres"/>.</summary>
+    public static string MetreText(int metres)
+    {
+        if (metres < 0 || metres >= CachedMetres)
+        {
+            return $"{metres} m";
+        }
+
+        return metreTexts[metres] ??= $"{metres} m";
     }
 
     RectTransform Ensure(HudNavigationElement e)
@@ -140,6 +190,16 @@ public sealed class HudNavigationSystem : Behaviour
         var pip = UiBuild.Image("Arrow", ring, new Vector2(0.5f), Vector2.Zero, size * 0.36f, e.color);
         pip.round = true;
         pip.raycastTarget = false;
+        if (e.showDistance)
+        {
+            var plate = UiBuild.Image("Distance", ring, new Vector2(0.5f, 1f), new Vector2(0f, 8f), new Vector2(markerSize * 2.2f, 40f), new Color(0.05f, 0.07f, 0.14f, 0.8f));
+            plate.rectTransform.pivot = new Vector2(0.5f, 0f);
+            plate.cornerRadius = 14f;
+            plate.raycastTarget = false;
+            e.distanceText = UiBuild.Label("Metres", plate, "", 28, Color.white, bold: true);
+            e.distanceText.raycastTarget = false;
+        }
+
         e.marker = ring.rectTransform;
         e.arrow = pip.rectTransform;
         return e.marker;

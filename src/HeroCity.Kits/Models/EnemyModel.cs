@@ -44,8 +44,12 @@ public static class EnemyModel
 
         if (animated)
         {
-            s.gameObject.AddComponent<Animator>().runtimeAnimatorController = EnemyControllers.Create();
-            s.gameObject.AddComponent<EnemyRig>();
+            var animator = s.gameObject.AddComponent<Animator>();
+            animator.runtimeAnimatorController = EnemyControllers.Create();
+            // Wired at build, so a model that starts hidden is complete before it first wakes.
+            var rig = s.gameObject.AddComponent<EnemyRig>();
+            rig.animator = animator;
+            rig.skeleton = s;
         }
 
         return s.gameObject;

@@ -43,8 +43,12 @@ public static class HostageModel
 
         if (animated)
         {
-            s.gameObject.AddComponent<Animator>().runtimeAnimatorController = HostageControllers.Create();
-            s.gameObject.AddComponent<HostageRig>();
+            var animator = s.gameObject.AddComponent<Animator>();
+            animator.runtimeAnimatorController = HostageControllers.Create();
+            // Wired at build, so a model that starts hidden is complete before it first wakes.
+            var rig = s.gameObject.AddComponent<HostageRig>();
+            rig.animator = animator;
+            rig.skeleton = s;
         }
 
         return s.gameObject;

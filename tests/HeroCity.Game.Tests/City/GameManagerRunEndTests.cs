@@ -1,4 +1,5 @@
 using HeroCity.Engine;
+using HeroCity.Game.Story;
 using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
 using HeroCity.Game.Monetization.Analytics;

@@ -2,6 +2,7 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
+using HeroCity.Game.Story;
 using HeroCity.Kits.ThirdPerson;
 
 namespace HeroCity.Game.Tests.Enemies;
@@ -35,7 +36,7 @@ public class MeleeEnemyTests : GameTest
     public void Only_open_world_kills_pay_coins(int mode, int coins)
     {
         StoryManager? story = null;
-        EnemyWorld.Load(mode, () => story = new GameObject("Story").AddComponent<StoryManager>());
+        EnemyWorld.Load(mode, () => story = BareStory());
         var enemy = EnemyWorld.Enemy(new Vector3(4f, 0.05f, 4f));
         enemy.story = story!;
         EngineLoop.Step(2);
@@ -153,20 +154,29 @@ public class MeleeEnemyTests : GameTest
         Assert.Equal(camera, enemy.EnemyBody.activeSelf);
     }
 
+    /// <summary>A story controller that only counts (switched off, so its mission start stays out of these tests).</summary>
+    static StoryManager BareStory()
+    {
+        var story = new GameObject("Story").AddComponent<StoryManager>();
+        story.enabled = false;
+        story.enemyWaves = [.. Enumerable.Range(0, 6).Select(i => new GameObject($"Group {i}"))];
+        return story;
+    }
+
     [Theory]
-    [InlineData(2, false, 5, 4, 2, 0)]
-    [InlineData(3, false, 5, 4, 2, 0)]
-    [InlineData(3, false, 0, 0, 2, 0)]
-    [InlineData(2, true, 5, 5, 2, 0)]
-    [InlineData(0, false, 5, 5, 0, 2)]
-    [InlineData(1, false, 5, 5, 0, 2)]
-    [InlineData(4, true, 5, 5, 0, 2)]
-    public void A_story_enemy_counted_twice_reports_twice_and_charges_the_small_enemy_budget_once(
-        int mission, bool big, int budget, int budgetAfter, int checks, int killed)
+    [InlineData(2, false, 5, 4, 4, 5, 6, 10)]
+    [InlineData(3, false, 5, 4, 4, 5, 8, 8)]
+    [InlineData(3, false, 0, 0, 4, 5, 8, 8)]
+    [InlineData(2, true, 5, 5, 4, 5, 6, 10)]
+    [InlineData(0, false, 5, 5, 2, 5, 8, 10)]
+    [InlineData(1, false, 5, 5, 4, 3, 8, 10)]
+    [InlineData(4, true, 5, 5, 4, 5, 8, 10)]
+    public void A_story_enemy_counted_twice_counts_twice_and_charges_the_small_enemy_budget_once(
+        int mission, bool big, int budget, int budgetAfter, int wave1, int wave2, int wave3, int wave4)
     {
         StoryManager.Mission = mission;
         StoryManager? story = null;
-        EnemyWorld.Load(mode: 0, () => story = new GameObject("Story").AddComponent<StoryManager>());
+        EnemyWorld.Load(mode: 0, () => story = BareStory());
         story!.smallEnemies = budget;
         var enemy = EnemyWorld.Enemy(new Vector3(4f, 0.05f, 4f));
         enemy.story = story;
@@ -176,7 +186,7 @@ public class MeleeEnemyTests : GameTest
         enemy.OnEnemyDie();
         enemy.OnEnemyDie();
 
-        Assert.Equal((budgetAfter, checks, killed), (story.smallEnemies, story.waveChecks, story.enemiesKilled));
+        Assert.Equal((budgetAfter, wave1, wave2, wave3, wave4), (story.smallEnemies, story.wave1, story.wave2, story.wave3, story.wave4));
     }
 
     [Fact]
@@ -184,12 +194,12 @@ public class MeleeEnemyTests : GameTest
     {
         StoryManager.Mission = 2;
         StoryManager? story = null;
-        EnemyWorld.Load(mode: 0, () => story = new GameObject("Story").AddComponent<StoryManager>());
+        EnemyWorld.Load(mode: 0, () => story = BareStory());
         story!.smallEnemies = 3;
         var first = EnemyWorld.Enemy(new Vector3(4f, 0.05f, 4f));
         var second = EnemyWorld.Enemy(new Vector3(-4f, 0.05f, 4f));
-        first.story = story;
-        second.story = story;
+        first.story = story!;
+        second.story = story!;
         EngineLoop.Step(2);
 
         first.OnEnemyDie();

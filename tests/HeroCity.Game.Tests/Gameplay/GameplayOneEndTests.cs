@@ -42,6 +42,9 @@ public class GameplayOneEndTests : GameplaySceneTest
     public void A_drowned_hero_knocked_out_during_the_circling_camera_fails_the_run_once()
     {
         var city = StartRun(mode: 0, launches: 1);
+
+        // The story puts the hero at its mission's start first.
+        Run(Frame * 2);
         city.PlayerRotationCam.enabled = false;
         Drown(city);
         Assert.True(RunUntil(() => city.PlayerRotationCam.enabled, 1f), "the water did not fail the run");

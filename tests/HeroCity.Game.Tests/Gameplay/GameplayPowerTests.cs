@@ -73,7 +73,7 @@ public class GameplayPowerTests : GameplaySceneTest
     /// <summary>An enemy from the scene's own template, standing still at <paramref name="at"/>.</summary>
     static MeleeEnemy EnemyAt(Vector3 at)
     {
-        var enemy = GameplayEnemies.Build(false, [], Object.FindObjectOfType<StoryManager>()!).GetComponent<MeleeEnemy>()!;
+        var enemy = GameplayEnemies.Build(false, []).GetComponent<MeleeEnemy>()!;
         EngineLoop.Step(1, Frame);
         enemy.StopMe();
         Place(enemy.gameObject, at);

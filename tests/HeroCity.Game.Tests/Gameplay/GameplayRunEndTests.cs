@@ -15,6 +15,9 @@ public class GameplayRunEndTests : GameplaySceneTest
     {
         // Story mode reports each failure, so a second report would show.
         var city = StartRun(mode: 0, launches: 1);
+
+        // The story puts the hero at its mission's start first.
+        Run(Frame * 2);
         var river = GameObject.FindWithTag("Water")!;
         city.PlayerRotationCam.enabled = false;
         Teleport(city.Player, river.transform.position + new Vector3(0f, 0.5f, 0f));

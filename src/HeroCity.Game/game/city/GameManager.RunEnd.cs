@@ -1,6 +1,7 @@
 using System.Collections;
 using HeroCity.Engine;
 using HeroCity.Game.Enemies;
+using HeroCity.Game.Story;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Rating;
 using HeroCity.Game.Scenes.MainMenu;

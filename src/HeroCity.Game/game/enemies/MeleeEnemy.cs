@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Game.Story;
 using HeroCity.Game.City;
 using HeroCity.Game.Frontend;
 using HeroCity.Kits.ThirdPerson;
@@ -53,7 +54,7 @@ public sealed class MeleeEnemy : MeleeAI
     [Optional]
     public NavMeshAgent navMeshAgent = null!;
 
-    /// <summary>Story controller to notify; required on every enemy that can die in story mode.</summary>
+    /// <summary>Story controller to notify; set on the story waves' enemies only.</summary>
     [Optional]
     public StoryManager story = null!;
 
@@ -168,6 +169,12 @@ public sealed class MeleeEnemy : MeleeAI
 
     void ReportToStory()
     {
+        // Only the story's own waves count toward it.
+        if (story == null)
+        {
+            return;
+        }
+
         var mission = StoryManager.Mission;
         if (mission is not (2 or 3))
         {

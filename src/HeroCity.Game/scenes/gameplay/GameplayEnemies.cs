@@ -2,6 +2,7 @@ using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
+using HeroCity.Game.Story;
 using HeroCity.Game.Traffic;
 using HeroCity.Kits.Effects;
 using HeroCity.Kits.Models;
@@ -28,12 +29,12 @@ public static class GameplayEnemies
     static readonly Color BossBand = Color.Hex("#E02424");
 
     /// <summary>The ordinary enemy; a revived one reappears at one of <paramref name="spawnPoints"/>.</summary>
-    public static Template Enemy(Transform[] spawnPoints, StoryManager story) => new(EnemyName, () => Build(false, spawnPoints, story));
+    public static Template Enemy(Transform[] spawnPoints) => new(EnemyName, () => Build(false, spawnPoints));
 
-    public static Template Boss(Transform[] spawnPoints, StoryManager story) => new(BossName, () => Build(true, spawnPoints, story));
+    public static Template Boss(Transform[] spawnPoints) => new(BossName, () => Build(true, spawnPoints));
 
-    /// <summary>Builds one enemy facing +Z with its feet at the origin.</summary>
-    public static GameObject Build(bool boss, Transform[] spawnPoints, StoryManager story)
+    /// <summary>Builds one enemy facing +Z with its feet at the origin; a story wave's enemy reports its death to <paramref name="story"/>.</summary>
+    public static GameObject Build(bool boss, Transform[] spawnPoints, StoryManager? story = null)
     {
         var size = boss ? EnemyModel.BossScale : 1f;
         var root = new GameObject(boss ? "Boss Enemy" : "Melee Enemy") { tag = "Enemy", layer = Layer };
@@ -82,7 +83,7 @@ public static class GameplayEnemies
         enemy.CameraFace = cameraFace;
         enemy.FaceTransfrom = heads[(int)EnemyHead.Plain].transform;
         enemy.navMeshAgent = agent;
-        enemy.story = story;
+        enemy.story = story!;
         enemy.isBigEnemy = boss;
         if (boss)
         {

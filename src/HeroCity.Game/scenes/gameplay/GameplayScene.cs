@@ -10,7 +10,7 @@ namespace HeroCity.Game.Scenes.Gameplay;
 /// <summary>
 /// The city scene "Gameplay": the city, the ship high above a street with the hero in its seat, the hero with the
 /// character kit, the city controller and its panels, the upgrade objects with their route line, the enemy
-/// spawners, the traffic, and the target-mode controller. In story mode the controller loads "Waves" on top.
+/// spawners, the open world's stone boss, the traffic, and the target-mode controller. In story mode the controller loads "Waves" on top.
 /// <c>--mode N</c> on the command line starts it in mode N.
 /// </summary>
 public static class GameplayScene
@@ -39,7 +39,6 @@ public static class GameplayScene
         DaylightLook.Apply(0.0022f, 50f, 35f);
 
         var city = CityLayout.Build(new GameObject("City").transform);
-        var story = new GameObject("Story Manager").AddComponent<StoryManager>();
 
         // The city controller comes before the hero: the hero controller takes its instance when created.
         var gm = new GameObject("Game Manager").AddComponent<GameManager>();
@@ -55,10 +54,14 @@ public static class GameplayScene
 
         WireWorld(gm, ship, hero, revive, storyStart);
         GameplayUpgrades.Build(gm, hero.Root.transform);
-        GameplaySpawners.Build(city, story);
+        GameplaySpawners.Build(city);
+        if (ModeManager.ModeIndex == 1)
+        {
+            GameplayBoss.Build(gm, hero.Camera.transform);
+        }
         WireBindings(gm, hero);
         gm._loadingScript = LoadingScreens.CreateLoadingScript(showAd: true);
-        var ui = GameplayUi.Build(gm, target);
+        var ui = GameplayUi.Build(gm, target, (hero.Root.transform, hero.Camera.GetComponent<Camera>()!));
         playerController.ActionButtons = gm.ActionButtons;
         GameplayPowers.Build(gm, hero, playerController, ui);
         GameplayPickups.Build(gm, city.PlayerDefaultPosition);

@@ -19,10 +19,10 @@ public static class GameplaySpawners
     /// The slot spawner on every spawn point (open world and the other free modes use the same points), and,
     /// outside story mode, the population keeper on the crossings with the boss it brings in after kills.
     /// </summary>
-    public static void Build(CityLayout.Result city, StoryManager story)
+    public static void Build(CityLayout.Result city)
     {
         Transform[] points = [.. city.SpawnPoints, .. StartCorners(city.PlayerDefaultPosition)];
-        var enemy = GameplayEnemies.Enemy(points, story);
+        var enemy = GameplayEnemies.Enemy(points);
 
         var slots = new GameObject("Enemy Slots").AddComponent<NavMeshTrigger>();
         slots.SpawnObject = [enemy];
@@ -40,7 +40,7 @@ public static class GameplaySpawners
 
         var population = new GameObject("Population").AddComponent<PopulationSystem>();
         population.characterTemplate = [enemy];
-        population.BossCharacter = GameplayEnemies.Boss(points, story);
+        population.BossCharacter = GameplayEnemies.Boss(points);
         population.populationSize = PopulationSize;
         population.WaypointCoordinates = Crossings(city.PlayerDefaultPosition);
     }

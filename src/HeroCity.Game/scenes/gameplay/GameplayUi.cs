@@ -24,9 +24,10 @@ public sealed record GameplayUi(
 
     /// <summary>
     /// Builds the interface (and the scene's event system when it has none yet) in the scene being built and wires it
-    /// into <paramref name="gm"/> and <paramref name="target"/>.
+    /// into <paramref name="gm"/> and <paramref name="target"/>. With the hero (<paramref name="hero"/> and its
+    /// camera) it also gets the objective markers and the mini-map, which follow them.
     /// </summary>
-    public static GameplayUi Build(GameManager gm, TargetManager target)
+    public static GameplayUi Build(GameManager gm, TargetManager target, (Transform Hero, Camera View)? hero = null)
     {
         if (Object.FindObjectOfType<EventSystem>() is null)
         {
@@ -36,7 +37,17 @@ public sealed record GameplayUi(
         var hudCanvas = UiBuild.Canvas("Gameplay HUD", HudSortingOrder);
         var playerCanvas = GameplayHud.Root(hudCanvas);
         var trackPad = GameplayControls.TrackPad(playerCanvas);
+        if (hero is { } h)
+        {
+            GameplayMiniMap.Markers(playerCanvas, h.Hero, h.View);
+        }
+
         var hud = GameplayHud.Build(gm, playerCanvas);
+        if (hero is { } followed)
+        {
+            GameplayMiniMap.Build(playerCanvas, followed.Hero, followed.View.transform);
+        }
+
         var controls = GameplayControls.Build(gm, playerCanvas, trackPad);
         var powers = GameplayPowerButtons.Build(gm, playerCanvas);
         var arrival = GameplayArrivalHud.Build(gm, hudCanvas);

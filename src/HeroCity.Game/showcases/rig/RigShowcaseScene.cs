@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.Scenes;
+using HeroCity.Game.Scenes.Gameplay;
 using HeroCity.Kits.Models;
 using HeroCity.Kits.Rigs;
 
@@ -120,19 +121,6 @@ public static class RigShowcaseScene
         Primitives.Create(PrimitiveType.Sphere, "Stone", Color.Hex("#8C8F94"), hand, new(0f, -0.12f, 0f), new(1.6f, 1.4f, 1.5f));
     }
 
-    static void Cage(Vector3 feet)
-    {
-        var steel = Color.Hex("#5B636E");
-        Primitives.Create(PrimitiveType.Cylinder, "Cage Floor", steel, null, feet + new Vector3(0f, 0.03f, 0f), new(1.5f, 0.03f, 1.5f));
-        Primitives.Create(PrimitiveType.Cylinder, "Cage Roof", steel, null, feet + new Vector3(0f, 2.25f, 0f), new(1.5f, 0.04f, 1.5f));
-        for (var i = 0; i < 10; i++)
-        {
-            var a = i * MathF.Tau / 10f;
-            var at = feet + new Vector3(0.72f * MathF.Cos(a), 1.12f, 0.72f * MathF.Sin(a));
-            Primitives.Create(PrimitiveType.Cylinder, "Cage Bar", steel, null, at, new(0.04f, 1.12f, 0.04f));
-        }
-    }
-
     static void Rope(Vector3 feet, GameObject hero) =>
         Primitives.Create(PrimitiveType.Cylinder, "Rope", Color.Hex("#8A6A3B"), null, feet + new Vector3(0.08f, 4.6f, 0f), new(0.05f, 1.9f, 0.05f));
 
@@ -195,7 +183,7 @@ public static class RigShowcaseScene
             }
             else
             {
-                Cage(new Vector3(x, 0f, z));
+                HostageCage.Build(null, new Vector3(x, 0f, z));
             }
 
             Label(canvas, label, new Vector3(x, 0f, z));

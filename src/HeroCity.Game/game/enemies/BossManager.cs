@@ -1,0 +1,79 @@
+using System.Collections;
+using System.Numerics;
+using HeroCity.Engine;
+using HeroCity.Kits.Effects;
+using HeroCity.Kits.ThirdPerson;
+
+namespace HeroCity.Game.Enemies;
+
+/// <summary>
+/// The stone-throwing boss: while the player is within <see cref="Range"/> it throws homing stones from its two
+/// launch points in volleys of three, and it turns to face a player who stands on the ground.
+/// </summary>
+public sealed class BossManager : Behaviour
+{
+    /// <summary>The player is in reach below this distance.</summary>
+    public const float Range = 25f;
+
+    public const int StonesPerVolley = 3;
+
+    static readonly WaitForSeconds BetweenThrows = new(1f);
+    static readonly WaitForSeconds AfterVolley = new(5f);
+
+    public GameObject player = null!;
+    public Template stoneTemplate = null!;
+    public Transform startPos1 = null!;
+    public Transform startPos2 = null!;
+
+    /// <summary>The player's third-person input, taken from <see cref="player"/> at start.</summary>
+    public ThirdPersonInput TP_Input { get; private set; } = null!;
+
+    /// <summary>A volley is running.</summary>
+    public bool isShooting { get; private set; }
+
+    protected override void Start() => TP_Input = player.GetComponent<ThirdPersonInput>()!;
+
+    protected override void Update()
+    {
+        var target = player.transform.position;
+        if (Vector3.Distance(transform.position, target) >= Range)
+        {
+            return;
+        }
+
+        if (!isShooting)
+        {
+            StartCoroutine(Volley());
+        }
+
+        if (TP_Input.controller.isGrounded)
+        {
+            // Upright: a boss on a plinth turns, it does not lean down at the player.
+            transform.LookAt(target with { Y = transform.position.Y });
+        }
+    }
+
+    IEnumerator Volley()
+    {
+        isShooting = true;
+        for (var i = 0; i < StonesPerVolley; i++)
+        {
+            ThrowStones();
+            yield return BetweenThrows;
+        }
+
+        yield return AfterVolley;
+        isShooting = false;
+    }
+
+    void ThrowStones()
+    {
+        var first = Instantiate(stoneTemplate, startPos1.position, startPos1.rotation).GetComponent<HomingProjectile>();
+        var second = Instantiate(stoneTemplate, startPos2.position, startPos2.rotation).GetComponent<HomingProjectile>();
+        if (first is not null && second is not null)
+        {
+            first.target = player.transform;
+            second.target = player.transform;
+        }
+    }
+}
