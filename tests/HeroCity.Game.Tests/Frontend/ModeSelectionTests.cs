@@ -249,6 +249,20 @@ public class ModeSelectionTests : GameTest
     }
 
     [Theory]
+    [InlineData(KeyCode.Escape, ModeSelectionScene.GarageScene)]
+    [InlineData(KeyCode.M, ModeSelectionScene.MainMenuScene)]
+    public void The_ways_back_answer_the_keys_on_their_badges(KeyCode key, string scene)
+    {
+        Visit();
+        var keys = TestInput.Install();
+
+        keys.Tap(key);
+        EngineLoop.Step(2);
+
+        Arrive(scene);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(2)]
     public void Unlock_modes_in_the_scene_opens_both_modes_and_writes_the_store(int storedBefore)

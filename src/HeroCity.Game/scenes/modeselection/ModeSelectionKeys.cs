@@ -5,7 +5,8 @@ namespace HeroCity.Game.Scenes.ModeSelection;
 
 /// <summary>
 /// The mode screen on keys and gamepad: 1–5 choose story, open world, skibidi, war and target; Esc (or B)
-/// goes back to the garage. While the locked-mode pop-up is up, Enter (or A) watches the video and Esc closes it.
+/// goes back to the garage, M to the main menu. While the locked-mode pop-up is up, Enter (or A) watches the video
+/// and Esc closes it.
 /// </summary>
 public sealed class ModeSelectionKeys : Behaviour
 {
@@ -17,6 +18,7 @@ public sealed class ModeSelectionKeys : Behaviour
     public Button[] cards = [];
 
     public Button back = null!;
+    public Button menu = null!;
     public Button watchVideo = null!;
     public Button notNow = null!;
 
@@ -45,6 +47,12 @@ public sealed class ModeSelectionKeys : Behaviour
         if (backPressed)
         {
             back.Press();
+            return;
+        }
+
+        if (Input.GetKeyDown(KeyCode.M))
+        {
+            menu.Press();
             return;
         }
 

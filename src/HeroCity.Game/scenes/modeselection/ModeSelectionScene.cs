@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.Frontend;
 using HeroCity.Game.Scenes.MainMenu;
+using HeroCity.Kits.Hud;
 
 namespace HeroCity.Game.Scenes.ModeSelection;
 
@@ -46,13 +48,28 @@ public static class ModeSelectionScene
         var canvas = UiBuild.Canvas("ModeSelection Canvas");
         var keys = manager.gameObject.AddComponent<ModeSelectionKeys>();
         keys.manager = manager;
-        keys.back = Header(canvas, manager);
+        (keys.back, keys.menu) = Header(canvas, manager);
         keys.cards = Cards(canvas, manager);
         (keys.watchVideo, keys.notNow) = ModeSelectionPopup.Build(manager);
+        KeyBadges(keys);
     }
 
-    /// <summary>The title and the two ways back; returns the way back to the garage.</summary>
-    static Button Header(Canvas canvas, ModeManager manager)
+    // Each control shows the key that presses it, as on every other screen.
+    static void KeyBadges(ModeSelectionKeys keys)
+    {
+        HudBuild.KeyBadge(keys.back, "Esc");
+        HudBuild.KeyBadge(keys.menu, "M");
+        for (var i = 0; i < keys.cards.Length; i++)
+        {
+            HudBuild.KeyBadge(keys.cards[i], (i + 1).ToString(CultureInfo.InvariantCulture));
+        }
+
+        HudBuild.KeyBadge(keys.watchVideo, "Enter");
+        HudBuild.KeyBadge(keys.notNow, "Esc");
+    }
+
+    /// <summary>The title and the two ways back: to the garage and to the main menu.</summary>
+    static (Button Back, Button Menu) Header(Canvas canvas, ModeManager manager)
     {
         var plate = UiBuild.Image("TitlePlate", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(900f, 130f), new Color(0.06f, 0.1f, 0.22f, 0.72f));
         plate.cornerRadius = 40f;
@@ -64,12 +81,12 @@ public static class ModeSelectionScene
             manager.ClickSound();
             manager.LoadScene(GarageScene);
         });
-        NavButton("Menu", canvas, new Vector2(1f, 0f), new Vector2(-40f, 52f), () =>
+        var menu = NavButton("Menu", canvas, new Vector2(1f, 0f), new Vector2(-40f, 52f), () =>
         {
             manager.ClickSound();
             manager.LoadScene(MainMenuScene);
         });
-        return back;
+        return (back, menu);
     }
 
     static Button NavButton(string label, Canvas canvas, Vector2 anchor, Vector2 position, Action onClick)
