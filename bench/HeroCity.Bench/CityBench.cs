@@ -16,6 +16,7 @@ namespace HeroCity.Bench;
 /// three roads; physics, navigation, animators, rigs and the controller included, drawing left out.
 /// <c>city8</c> runs the same with eight times the crowd; <c>longplay</c> plays two hours of game time unpaced
 /// and reports the last ten minutes, where stranded enemies and slow replans would show.
+/// <c>city</c> then runs the same street with the beam firing and the rope in use (<c>city_powers</c>).
 /// </summary>
 public static class CityBench
 {
@@ -29,7 +30,7 @@ public static class CityBench
 
     static IEnumerable<string> Crowd(string bench, int scale, double warmupSeconds, int frames)
     {
-        var hero = Load(scale);
+        var (hero, keys) = Load(scale);
         var (times, bytesPerFrame) = FrameSampler.Measure(warmupSeconds, frames);
         var enemies = Object.FindObjectsOfType<MeleeEnemy>().Length;
         var cars = Object.FindObjectsOfType<NpcVehicleController>().Length;
@@ -42,12 +43,38 @@ public static class CityBench
         yield return BenchRunner.Result(bench, "enemies", enemies, "count");
         yield return BenchRunner.Result(bench, "enemies_chasing", chasing, "count");
         yield return BenchRunner.Result(bench, "cars", cars, "count");
+        if (scale == 1)
+        {
+            foreach (var line in Powers(hero, keys, warmupSeconds, frames))
+            {
+                yield return line;
+            }
+        }
+
         EngineReset.ResetAll();
+    }
+
+    // The same street with the beam firing and the rope pulling the hero about.
+    static IEnumerable<string> Powers(Transform hero, TestInput keys, double warmupSeconds, int frames)
+    {
+        // The rope flings the hero far and wide: the water's rule is off and the driver brings it back to the street.
+        hero.GetComponent<PlayerCollisionChecker>()!.enabled = false;
+        var driver = new GameObject("Powers Driver").AddComponent<CityPowersDriver>();
+        driver.keys = keys;
+        driver.home = hero.position;
+        var (powerTimes, powerBytes) = FrameSampler.Measure(warmupSeconds, frames);
+        foreach (var line in FrameSampler.Results("city_powers", powerTimes, powerBytes))
+        {
+            yield return line;
+        }
+
+        yield return BenchRunner.Result("city_powers", "beam_frames", driver.beamFrames, "count");
+        yield return BenchRunner.Result("city_powers", "rope_frames", driver.ropeFrames, "count");
     }
 
     public static IEnumerable<string> LongPlay()
     {
-        var hero = Load(1);
+        var (hero, _) = Load(1);
         var start = hero.position;
         var total = (int)(LongPlaySeconds / FrameSampler.Delta);
         var last = new double[(int)(LastStretchSeconds / FrameSampler.Delta)];
@@ -77,8 +104,8 @@ public static class CityBench
         EngineReset.ResetAll();
     }
 
-    /// <summary>Open world for a returning player, the crowd (enemies and cars) <paramref name="scale"/> times its size; the hero's transform.</summary>
-    static Transform Load(int scale)
+    /// <summary>Open world for a returning player, the crowd (enemies and cars) <paramref name="scale"/> times its size; the hero's transform and the keys that walk it.</summary>
+    static (Transform Hero, TestInput Keys) Load(int scale)
     {
         EngineReset.ResetAll();
         GameScenes.Register();
@@ -99,7 +126,10 @@ public static class CityBench
         keys.SetAxis(GamepadAxis.LeftY, 0.5f);
         keys.SetAxis(GamepadAxis.RightX, 0.15f);
         var hero = Object.FindObjectOfType<PlayerController>()!.thirdPersonController;
+
+        // The timed free-coins offer would pause the city in the middle of the sample.
+        Object.FindObjectOfType<TimerController>()!.enabled = false;
         hero.health.isImmortal = true;
-        return hero.transform;
+        return (hero.transform, keys);
     }
 }
