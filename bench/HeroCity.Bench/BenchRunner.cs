@@ -8,6 +8,12 @@ public static class BenchRunner
 {
     public static int Run(string[] args)
     {
+        // The start-up bench launches this program as the bare window it measures the game against.
+        if (args is [BareWindow.Option, var shot])
+        {
+            return BareWindow.FirstFrame(shot);
+        }
+
         var warmup = 10.0;
         var frames = 1000;
         var only = new List<string>();
@@ -24,7 +30,7 @@ public static class BenchRunner
                     i++;
                     break;
                 case "--help":
-                    Console.WriteLine("usage: HeroCity.Bench [--warmup SECONDS] [--frames N] [engine] [playground] [city] [war] [punch] [startup]...");
+                    Console.WriteLine("usage: HeroCity.Bench [--warmup SECONDS] [--frames N] [engine] [playground] [city] [render] [city8] [longplay] [war] [punch] [startup]...");
                     return 0;
                 default:
                     if (args[i].StartsWith("--", StringComparison.Ordinal))
@@ -62,6 +68,30 @@ public static class BenchRunner
             }
         }
 
+        if (only.Count == 0 || only.Contains("render"))
+        {
+            foreach (var line in RenderLaunch.Run())
+            {
+                Console.WriteLine(line);
+            }
+        }
+
+        if (only.Count == 0 || only.Contains("city8"))
+        {
+            foreach (var line in CityBench.Run8(warmup, frames))
+            {
+                Console.WriteLine(line);
+            }
+        }
+
+        if (only.Count == 0 || only.Contains("longplay"))
+        {
+            foreach (var line in CityBench.LongPlay())
+            {
+                Console.WriteLine(line);
+            }
+        }
+
         if (only.Count == 0 || only.Contains("war"))
         {
             foreach (var line in WarBench.Run(warmup, frames))
@@ -92,6 +122,13 @@ public static class BenchRunner
     /// <summary>One result line in the project's benchmark format.</summary>
     public static string Result(string bench, string metric, double value, string unit) =>
         string.Create(CultureInfo.InvariantCulture, $"{{\"bench\":\"{bench}\",\"metric\":\"{metric}\",\"value\":{Math.Round(value, 4)},\"unit\":\"{unit}\"}}");
+
+    /// <summary>The process's peak resident memory so far, as one result line of <paramref name="bench"/>.</summary>
+    public static string PeakMemory(string bench)
+    {
+        using var self = Process.GetCurrentProcess();
+        return Result(bench, "peak_memory_mb", self.PeakWorkingSet64 / (1024.0 * 1024.0), "MiB");
+    }
 
     public static double Percentile(double[] sorted, double p) => sorted[Math.Clamp((int)Math.Round(p * (sorted.Length - 1)), 0, sorted.Length - 1)];
 

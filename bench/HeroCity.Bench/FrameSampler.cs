@@ -31,11 +31,12 @@ public static class FrameSampler
         return (times, allocated / (double)frames);
     }
 
-    /// <summary>The three standard result lines of a frame bench.</summary>
+    /// <summary>The standard result lines of a frame bench, the process's peak memory so far last.</summary>
     public static IEnumerable<string> Results(string bench, double[] sortedMs, double bytesPerFrame)
     {
         yield return BenchRunner.Result(bench, "sim_ms_median", BenchRunner.Percentile(sortedMs, 0.5), "ms");
         yield return BenchRunner.Result(bench, "sim_ms_p95", BenchRunner.Percentile(sortedMs, 0.95), "ms");
         yield return BenchRunner.Result(bench, "alloc_bytes_per_frame", bytesPerFrame, "bytes");
+        yield return BenchRunner.PeakMemory(bench);
     }
 }

@@ -5,12 +5,13 @@ using HeroCity.Game.Run;
 using HeroCity.Game.Scenes;
 using HeroCity.Game.Scenes.MainMenu;
 using HeroCity.Game.Scenes.Startup;
+using HeroCity.Game.Sound;
 
 namespace HeroCity.Bench;
 
 /// <summary>
 /// Start-up: launch to the first drawn frame (the real game under the current display, first launch and returning
-/// player), where that time goes in process (run objects, scene build, first frame), and Accept to the interactive main menu less the splash bar's fixed fill time (in process, the engine
+/// player, against a bare raylib window in the same run), where that time goes in process (run objects, scene build, first frame), and Accept to the interactive main menu less the splash bar's fixed fill time (in process, the engine
 /// loop fed with real frame times at 60 frames per second, as the game's window loop does; nothing is drawn).
 /// </summary>
 public static class StartupBench
@@ -43,8 +44,11 @@ public static class StartupBench
         Array.Sort(menuFrames);
         yield return BenchRunner.Result("startup", "accept_to_menu_overhead_s", BenchRunner.Percentile(overheads, 0.5), "s");
         yield return BenchRunner.Result("startup", "menu_first_frames_ms", BenchRunner.Percentile(menuFrames, 0.5), "ms");
+        yield return BenchRunner.PeakMemory("startup");
     }
 
+    // The three launches a round: a first launch, a returning player and the bare window, interleaved so a busy
+    // moment on the shared machine falls on all three alike.
     static IEnumerable<string> FirstFrames()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -53,51 +57,84 @@ public static class StartupBench
             yield break;
         }
 
-        foreach (var returning in new[] { false, true })
+        // A returning player's data folder holds the music an earlier launch stored: one launch that stays long enough makes it.
+        cachedMusic = StartupLaunch.MusicCache();
+        if (cachedMusic is null)
         {
-            var times = new List<double>();
-            for (var i = 0; i < Launches; i++)
+            Console.Error.WriteLine("startup: no music cache came from a warm-up launch; returning launches render it again.");
+        }
+
+        var first = new List<double>();
+        var returning = new List<double>();
+        var bare = new List<double>();
+        for (var i = 0; i < Launches; i++)
+        {
+            foreach (var (times, kind) in new[] { (first, "first"), (returning, "returning"), (bare, "bare") })
             {
-                var dir = Directory.CreateTempSubdirectory("herocity-bench-");
-                try
+                if (Launch(kind) is not { } seconds)
                 {
-                    ResetDataDir(dir, returning);
-
-                    // A launch that loses the display (a shared X server coming and going) is tried again, not counted.
-                    var (seconds, problem) = StartupLaunch.FirstFrame(dir.FullName);
-                    for (var retry = 0; seconds is null && retry < 2; retry++)
-                    {
-                        Console.Error.WriteLine($"startup: {problem}; trying again");
-                        ResetDataDir(dir, returning);
-                        (seconds, problem) = StartupLaunch.FirstFrame(dir.FullName);
-                    }
-
-                    if (seconds is null)
-                    {
-                        Console.Error.WriteLine($"startup: {problem}");
-                        yield break;
-                    }
-
-                    times.Add(seconds.Value);
+                    yield break;
                 }
-                finally
-                {
-                    dir.Delete(recursive: true);
-                }
+
+                times.Add(seconds);
+            }
+        }
+
+        var game = Median(first);
+        var again = Median(returning);
+        var floor = Median(bare);
+        yield return BenchRunner.Result("startup", "first_frame_s", game, "s");
+        yield return BenchRunner.Result("startup", "first_frame_s_returning", again, "s");
+        yield return BenchRunner.Result("startup", "bare_first_frame_s", floor, "s");
+        yield return BenchRunner.Result("startup", "first_frame_ratio", game / floor, "ratio");
+        yield return BenchRunner.Result("startup", "first_frame_ratio_returning", again / floor, "ratio");
+    }
+
+    static double Median(List<double> times) => BenchRunner.Percentile(times.Order().ToArray(), 0.5);
+
+    // One launch in a fresh data folder ("returning" finds an accepted save); a launch that loses the display (a
+    // shared X server coming and going) is tried again, not counted.
+    static double? Launch(string kind)
+    {
+        var dir = Directory.CreateTempSubdirectory("herocity-bench-");
+        try
+        {
+            (double? seconds, string problem) Once()
+            {
+                ResetDataDir(dir, kind == "returning");
+                return kind == "bare" ? StartupLaunch.BareFirstFrame(dir.FullName) : StartupLaunch.FirstFrame(dir.FullName);
             }
 
-            var sorted = times.Order().ToArray();
-            var metric = returning ? "first_frame_s_returning" : "first_frame_s";
-            yield return BenchRunner.Result("startup", metric, BenchRunner.Percentile(sorted, 0.5), "s");
+            var (seconds, problem) = Once();
+            for (var retry = 0; seconds is null && retry < 2; retry++)
+            {
+                Console.Error.WriteLine($"startup: {problem}; trying again");
+                (seconds, problem) = Once();
+            }
+
+            if (seconds is null)
+            {
+                Console.Error.WriteLine($"startup: {problem}");
+            }
+
+            return seconds;
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
         }
     }
 
-    // Where the launch time goes inside the game: the run objects (the sound player synthesises its clips), the
+    // Where the launch time goes inside the game: the run objects (the sound player synthesises its effects), the
     // start-up scene's build, and its first frame.
     static IEnumerable<string> InProcessStart()
     {
         EngineReset.ResetAll();
         GameScenes.Register();
+
+        // As the app does: the music is prepared on a worker from the start, so the run objects do not wait for it.
+        var folder = Directory.CreateTempSubdirectory("herocity-bench-music-");
+        GameSounds.Prepare(folder.FullName, "bench");
         var t0 = Stopwatch.GetTimestamp();
         RunObjects.Create();
         var t1 = Stopwatch.GetTimestamp();
@@ -106,12 +143,15 @@ public static class StartupBench
         EngineLoop.Tick((float)FrameSeconds);
         var t3 = Stopwatch.GetTimestamp();
         EngineReset.ResetAll();
+        folder.Delete(recursive: true);
         yield return BenchRunner.Result("startup", "run_objects_ms", BenchRunner.Seconds(t1 - t0) * 1000.0, "ms");
         yield return BenchRunner.Result("startup", "startup_scene_build_ms", BenchRunner.Seconds(t2 - t1) * 1000.0, "ms");
         yield return BenchRunner.Result("startup", "startup_first_tick_ms", BenchRunner.Seconds(t3 - t2) * 1000.0, "ms");
     }
 
-    // An empty data folder, or one whose save says the policy was accepted on an earlier launch.
+    static byte[]? cachedMusic;
+
+    // An empty data folder, or one whose save says the policy was accepted on an earlier launch (and its music cache).
     static void ResetDataDir(DirectoryInfo dir, bool returning)
     {
         foreach (var entry in dir.EnumerateFileSystemInfos())
@@ -129,6 +169,10 @@ public static class StartupBench
         if (returning)
         {
             File.WriteAllText(Path.Combine(dir.FullName, "prefs.json"), AcceptedSave);
+            if (cachedMusic is not null)
+            {
+                File.WriteAllBytes(Path.Combine(dir.FullName, MusicCache.FileName), cachedMusic);
+            }
         }
     }
 

@@ -3,9 +3,9 @@ using System.Diagnostics;
 namespace HeroCity.Bench;
 
 /// <summary>
-/// Launches the real game as a child process on the current display and times launch to the first drawn frame:
-/// the game is asked for a screenshot after 0 s, which it writes right after drawing its first frame. The time
-/// therefore includes one PNG encode, so it is an upper bound.
+/// Launches the real game (or the bare window it is measured against) as a child process on the current display and
+/// times launch to the first drawn frame: the game is asked for a screenshot after 0 s, which it writes right after
+/// drawing its first frame; the bare window writes its one frame the same way. Both include one PNG encode.
 /// </summary>
 public static class StartupLaunch
 {
@@ -14,12 +14,43 @@ public static class StartupLaunch
     /// <summary>The game's entry assembly, copied next to the bench by the project reference.</summary>
     public static string AppPath => Path.Combine(AppContext.BaseDirectory, "HeroCity.dll");
 
-    /// <summary>Seconds from process start to the first frame's screenshot, or null with the reason.</summary>
+    /// <summary>The bench itself, which opens the bare window when asked.</summary>
+    static string BenchPath => Path.Combine(AppContext.BaseDirectory, "HeroCity.Bench.dll");
+
+    /// <summary>Seconds from process start to the game's first frame's screenshot, or null with the reason.</summary>
     public static (double? seconds, string problem) FirstFrame(string dataDir)
     {
         var shot = Path.Combine(dataDir, "first-frame.png");
+        return Time(shot, AppPath, "--data-dir", dataDir, "--screenshot", shot, "--after", "0");
+    }
+
+    /// <summary>Seconds from process start to a bare raylib window's first frame, written to <paramref name="dataDir"/>.</summary>
+    public static (double? seconds, string problem) BareFirstFrame(string dataDir)
+    {
+        var shot = Path.Combine(dataDir, "bare-frame.png");
+        return Time(shot, BenchPath, BareWindow.Option, shot);
+    }
+
+    /// <summary>The music cache a launch of a few seconds leaves in its data folder, or null.</summary>
+    public static byte[]? MusicCache()
+    {
+        var dir = Directory.CreateTempSubdirectory("herocity-bench-warm-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, HeroCity.Game.Sound.MusicCache.FileName);
+            Time(path, AppPath, "--data-dir", dir.FullName, "--quit-after", "5");
+            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    static (double? seconds, string problem) Time(string shot, params string[] arguments)
+    {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { AppPath, "--data-dir", dataDir, "--screenshot", shot, "--after", "0" })
+        foreach (var a in arguments)
         {
             info.ArgumentList.Add(a);
         }

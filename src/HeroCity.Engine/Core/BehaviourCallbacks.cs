@@ -11,6 +11,7 @@ internal sealed class BehaviourCallbacks
     public bool Update { get; private init; }
     public bool FixedUpdate { get; private init; }
     public bool LateUpdate { get; private init; }
+    public bool Visibility { get; private init; }
 
     public static BehaviourCallbacks For(Type type) => cache.GetOrAdd(type, Find);
 
@@ -19,6 +20,7 @@ internal sealed class BehaviourCallbacks
         Update = Overrides(type, nameof(Update)),
         FixedUpdate = Overrides(type, nameof(FixedUpdate)),
         LateUpdate = Overrides(type, nameof(LateUpdate)),
+        Visibility = Overrides(type, "OnBecameVisible") || Overrides(type, "OnBecameInvisible"),
     };
 
     static bool Overrides(Type type, string method)

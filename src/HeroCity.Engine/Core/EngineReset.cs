@@ -19,6 +19,7 @@ public static class EngineReset
         Animators.Reset();
         Time.Reset();
         Application.Reset();
+        StartupWork.Reset();
         Machine.Reset();
         Screen.Reset();
         QualitySettings.Reset();

@@ -7,6 +7,9 @@ public sealed class GameObject : Object
     bool activeSelfValue = true;
     internal bool activeInHierarchyCached = true;
 
+    /// <summary>Some behaviour here listens for OnBecameVisible/Invisible, so the visibility pass must test its renderers.</summary>
+    internal bool hasVisibilityReceivers;
+
     /// <summary>Creates an active object in the scene being built, else the active scene.</summary>
     public GameObject(string name = "GameObject")
     {

@@ -86,6 +86,7 @@ internal static class Runtime
         {
             b.creationIndex = creationCounter++;
             behaviours.Add(b);
+            go.hasVisibilityReceivers |= b.callbacks.Visibility;
             if (buildDepth > 0)
             {
                 buildQueue.Add(b);

@@ -19,8 +19,18 @@ public sealed class Transform : Component
     Quaternion worldRotation = Quaternion.Identity;
     Vector3 worldScale = Vector3.One;
 
+    int versionValue;
+
     /// <summary>Bumped on every change of this transform or a parent; lets drawing and physics skip unchanged objects.</summary>
-    public int version { get; private set; }
+    public int version
+    {
+        get
+        {
+            // Reading leaves the world pose clean, so the next change up the hierarchy bumps this again.
+            Refresh();
+            return versionValue;
+        }
+    }
 
     public Vector3 localPosition
     {
@@ -292,10 +302,21 @@ public sealed class Transform : Component
 
     public void LookAt(Transform target) => LookAt(target.position);
 
+    /// <summary>Sets the world pose with one walk down the hierarchy.</summary>
     public void SetPositionAndRotation(Vector3 pos, Quaternion rot)
     {
-        position = pos;
-        rotation = rot;
+        if (parentValue is null)
+        {
+            localPositionValue = pos;
+            localRotationValue = Quaternion.Normalize(rot);
+        }
+        else
+        {
+            localPositionValue = parentValue.InverseTransformPoint(pos);
+            localRotationValue = Quaternion.Normalize(Quaternion.Inverse(parentValue.rotation) * rot);
+        }
+
+        MarkDirty();
     }
 
     /// <summary>Local-to-world matrix (row-vector convention of System.Numerics).</summary>
@@ -343,7 +364,13 @@ public sealed class Transform : Component
 
     void MarkDirty()
     {
-        version++;
+        versionValue++;
+        if (worldDirty)
+        {
+            // A dirty transform's children are dirty already: a child is only refreshed after its parent.
+            return;
+        }
+
         worldDirty = true;
         for (var i = 0; i < children.Count; i++)
         {

@@ -54,6 +54,9 @@ internal sealed class NavGrid
     /// <summary>Connected region of each walkable cell (−1 for blocked cells).</summary>
     public int[] component { get; }
 
+    /// <summary>Cells in each connected region, by region number.</summary>
+    public int[] regionSize { get; internal set; } = [];
+
     public int cellCount => width * depth;
 
     public int Index(int x, int z) => (z * width) + x;

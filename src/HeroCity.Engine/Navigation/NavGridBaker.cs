@@ -237,6 +237,7 @@ internal static class NavGridBaker
         Array.Fill(component, -1);
         var stack = new int[grid.cellCount];
         Span<int> offsets = [1, -1, grid.width, -grid.width];
+        var sizes = new List<int>();
         var region = 0;
         for (var start = 0; start < grid.cellCount; start++)
         {
@@ -247,10 +248,12 @@ internal static class NavGridBaker
 
             component[start] = region;
             var count = 0;
+            var size = 0;
             stack[count++] = start;
             while (count > 0)
             {
                 var c = stack[--count];
+                size++;
                 var moves = grid.moves[c];
                 for (var k = 0; k < 4; k++)
                 {
@@ -263,8 +266,11 @@ internal static class NavGridBaker
                 }
             }
 
+            sizes.Add(size);
             region++;
         }
+
+        grid.regionSize = sizes.ToArray();
     }
 
     /// <summary>Solid spans of every cell column, as linked lists in flat arrays.</summary>

@@ -90,6 +90,15 @@ public static class NavMesh
         }
     }
 
+    /// <summary>
+    /// How far from an unreachable target a partial path may end. Bounds the nearest-cell search, which would
+    /// otherwise sweep the whole grid for an agent whose region lies far from the target.
+    /// </summary>
+    internal const float PartialReach = 40f;
+
+    /// <summary>How far a stranded agent is carried back to the region it belongs to.</summary>
+    internal const float RescueReach = 12f;
+
     /// <summary>How far a path's ends may lie from the grid (a standing agent's feet or a point at head height).</summary>
     internal static float SnapDistance => MathF.Max(settings.agentHeight, 2f * settings.cellSize);
 
@@ -120,7 +129,8 @@ public static class NavMesh
 
         if (endCell < 0 || g.component[endCell] != region)
         {
-            if (!g.Nearest(target, float.PositiveInfinity, region, out end, out endCell))
+            // A target on the grid has its region's nearest point close by or not at all; one off the grid may be anywhere.
+            if (!g.Nearest(target, endCell < 0 ? float.PositiveInfinity : PartialReach, region, out end, out endCell))
             {
                 return false;
             }
@@ -146,6 +156,25 @@ public static class NavMesh
 
         path.status = partial ? NavMeshPathStatus.PathPartial : NavMeshPathStatus.PathComplete;
         return true;
+    }
+
+    /// <summary>
+    /// A point in the target's region near <paramref name="source"/> when the source stands in a smaller region
+    /// that cannot reach the target (an agent pushed into a pocket it cannot walk out of). The target's own small
+    /// region (a roof, a ledge) strands nobody: then the agent stays and walks as near as it can.
+    /// </summary>
+    internal static bool Rescue(Vector3 source, Vector3 target, out Vector3 point)
+    {
+        point = source;
+        var g = Current;
+        if (g is null || !g.Nearest(source, SnapDistance, -1, out _, out var startCell) || !g.Nearest(target, SnapDistance, -1, out _, out var endCell))
+        {
+            return false;
+        }
+
+        var from = g.component[startCell];
+        var to = g.component[endCell];
+        return from != to && g.regionSize[from] < g.regionSize[to] && g.Nearest(source, RescueReach, to, out point, out _);
     }
 
     static void Listen()

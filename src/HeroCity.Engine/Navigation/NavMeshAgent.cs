@@ -308,6 +308,12 @@ public sealed class NavMeshAgent : Behaviour
     {
         replanDue = false;
         sinceReplan = 0f;
+        if (NavMesh.Rescue(simulated, target, out var way))
+        {
+            simulated = way;
+            Write();
+        }
+
         NavMesh.Route(simulated, target, NavMesh.AllAreas, route, nearestIfOff: true);
         pathStatus = route.status;
         nextCorner = 1;

@@ -73,7 +73,7 @@ internal static class BodyInterpolation
                 rb.shownRotation = rb.currentRotation;
             }
 
-            WorldMotion.Follow(rb, rb.body, t);
+            WorldMotion.Follow(rb, rb.body, t, byVelocity: true);
         }
     }
 }

@@ -117,7 +117,7 @@ internal static class PhysicsWorld
 
         var w = World;
         SyncStructureIfDirty();
-        WorldMotion.SyncTransforms();
+        WorldMotion.SyncTransforms(stepping: true);
         WorldMotion.BeforeStep(dt);
         w.Gravity = Physics.gravity;
         w.Step(dt, false);

@@ -342,7 +342,8 @@ public sealed class Rigidbody : Component
     /// <summary>Puts a pose on the transform and remembers it as the world's own.</summary>
     internal void Show(Transform t, Vector3 p, Quaternion q)
     {
-        if (t.position != p || t.rotation != q)
+        // Resting and sleeping bodies come back with float noise; rewriting them would mark whole hierarchies dirty.
+        if (Vector3.DistanceSquared(t.position, p) > 1e-12f * (1f + p.LengthSquared()) || Turned(t.rotation, q))
         {
             t.SetPositionAndRotation(p, q);
         }

@@ -12,8 +12,15 @@ internal static class WorldMotion
 {
     static float dampingStep;
 
-    /// <summary>Carries transform changes made by game code into the world.</summary>
-    internal static void SyncTransforms()
+    /// <summary>Farther than this in one step a kinematic body jumps (a respawn) instead of travelling there.</summary>
+    const float KinematicTravelLimit = 4f;
+
+    /// <summary>
+    /// Carries transform changes made by game code into the world. Before a step (<paramref name="stepping"/>)
+    /// kinematic bodies travel to their new pose by velocity, which keeps their contacts and broad-phase entries;
+    /// a sync asked for between steps puts them there at once, so queries see the pose just set.
+    /// </summary>
+    internal static void SyncTransforms(bool stepping = false)
     {
         var colliders = PhysicsWorld.Colliders;
         var rigidbodies = PhysicsWorld.Rigidbodies;
@@ -61,7 +68,7 @@ internal static class WorldMotion
             var t = rb.transform;
             if (t.version != rb.writtenVersion)
             {
-                Follow(rb, b, t);
+                Follow(rb, b, t, stepping);
             }
         }
 
@@ -72,19 +79,40 @@ internal static class WorldMotion
     /// Game code moved or turned a body's transform: the body follows. Position and rotation are told apart, so a
     /// body turned every frame (a hero facing its stick) keeps its blended motion.
     /// </summary>
-    internal static void Follow(Rigidbody rb, RigidBody b, Transform t)
+    internal static void Follow(Rigidbody rb, RigidBody b, Transform t, bool byVelocity)
     {
         var p = t.position;
         var q = t.rotation;
+        var travel = byVelocity && rb.isKinematic && Vector3.DistanceSquared(p, b.Position) < KinematicTravelLimit * KinematicTravelLimit;
         if (Rigidbody.Moved(p, rb.shownPosition))
         {
-            b.Position = p;
+            if (travel)
+            {
+                rb.moveTarget = p;
+                rb.hasMoveTarget = true;
+            }
+            else
+            {
+                b.Position = p;
+                rb.hasMoveTarget = false;
+            }
+
             rb.previousPosition = rb.currentPosition = p;
         }
 
         if (Rigidbody.Turned(q, rb.shownRotation))
         {
-            b.Orientation = q;
+            if (travel)
+            {
+                rb.rotateTarget = q;
+                rb.hasRotateTarget = true;
+            }
+            else
+            {
+                b.Orientation = q;
+                rb.hasRotateTarget = false;
+            }
+
             rb.previousRotation = rb.currentRotation = q;
         }
 
@@ -175,15 +203,24 @@ internal static class WorldMotion
 
             if (rb.isKinematic)
             {
+                // The step has carried it there; only land it when integration left it visibly off.
                 if (rb.hasMoveTarget)
                 {
-                    b.Position = rb.moveTarget;
+                    if (Rigidbody.Moved(b.Position, rb.moveTarget))
+                    {
+                        b.Position = rb.moveTarget;
+                    }
+
                     rb.hasMoveTarget = false;
                 }
 
                 if (rb.hasRotateTarget)
                 {
-                    b.Orientation = rb.rotateTarget;
+                    if (Rigidbody.Turned(b.Orientation, rb.rotateTarget))
+                    {
+                        b.Orientation = rb.rotateTarget;
+                    }
+
                     rb.hasRotateTarget = false;
                 }
 

@@ -80,22 +80,42 @@ public sealed class Camera : Behaviour
     /// <summary>True when a sphere overlaps the view volume (between the clip planes, inside the field of view).</summary>
     public bool SeesSphere(Vector3 centre, float radius)
     {
-        var v = ToView(centre);
+        RefreshFrustum();
+        var v = Vector3.Transform(centre - frustumEye, frustumToView);
         if (v.Z < nearClipPlane - radius || v.Z > farClipPlane + radius)
         {
             return false;
         }
 
-        var halfY = fieldOfView * 0.5f * Mathf.Deg2Rad;
-        var halfX = MathF.Atan(MathF.Tan(halfY) * aspect);
-        return Inside(v.X, v.Z, halfX, radius) && Inside(v.Y, v.Z, halfY, radius);
+        return (MathF.Abs(v.X) * cosX) - (v.Z * sinX) <= radius && (MathF.Abs(v.Y) * cosY) - (v.Z * sinY) <= radius;
     }
 
-    // Distance from the point (side, depth) to the side plane through the eye at angle `half` from the axis.
-    static bool Inside(float side, float depth, float half, float radius)
+    // The view volume's pose and side planes, worked out once for every sphere tested until the camera changes.
+    Vector3 frustumEye;
+    Quaternion frustumToView = Quaternion.Identity;
+    float sinX, cosX, sinY, cosY;
+    int frustumVersion = int.MinValue;
+    float frustumFov = float.NaN;
+    float frustumAspect = float.NaN;
+
+    void RefreshFrustum()
     {
-        var (s, c) = MathF.SinCos(half);
-        return (MathF.Abs(side) * c) - (depth * s) <= radius;
+        var version = transform.version;
+        var a = aspect;
+        if (version == frustumVersion && fieldOfView == frustumFov && a == frustumAspect)
+        {
+            return;
+        }
+
+        frustumVersion = version;
+        frustumFov = fieldOfView;
+        frustumAspect = a;
+        frustumEye = transform.position;
+        frustumToView = Quaternion.Inverse(transform.rotation);
+        var halfY = fieldOfView * 0.5f * Mathf.Deg2Rad;
+        var halfX = MathF.Atan(MathF.Tan(halfY) * a);
+        (sinX, cosX) = MathF.SinCos(halfX);
+        (sinY, cosY) = MathF.SinCos(halfY);
     }
 
     Vector3 ToView(Vector3 world) => Vector3.Transform(world - transform.position, Quaternion.Inverse(transform.rotation));

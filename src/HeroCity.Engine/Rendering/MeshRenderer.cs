@@ -14,8 +14,27 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Throws a soft round shadow on the ground below (characters, cars, props).</summary>
     public bool castShadow { get; set; }
 
+    internal bool isVisibleValue;
+
     /// <summary>Whether some enabled camera saw it in the last visibility pass.</summary>
-    public bool isVisible { get; internal set; }
+    public bool isVisible
+    {
+        get
+        {
+            // Only renderers someone asks about (or whose object listens) are tested each frame.
+            if (!visibilityAsked)
+            {
+                visibilityAsked = true;
+                isVisibleValue = RendererVisibility.SeenByAnyCamera(this);
+            }
+
+            return isVisibleValue;
+        }
+    }
+
+    internal bool visibilityAsked;
+
+    internal bool needsVisibility => visibilityAsked || gameObject.hasVisibilityReceivers;
 
     /// <summary>The mesh's box moved into the world (an upper bound under rotation).</summary>
     public Bounds bounds
@@ -44,7 +63,7 @@ public sealed class MeshRenderer : Behaviour
     protected internal override void OnDisable()
     {
         enabledRenderers.Remove(this);
-        isVisible = false;
+        isVisibleValue = false;
     }
 
     /// <summary>Every renderer that is enabled on an active object, in the order they were enabled.</summary>

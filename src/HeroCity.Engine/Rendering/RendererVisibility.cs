@@ -21,17 +21,15 @@ public static class RendererVisibility
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var b = r.bounds;
-            var radius = b.extents.Length();
-            var seen = false;
-            for (var c = 0; c < cameras.Count && !seen; c++)
+            if (!r.needsVisibility)
             {
-                seen = cameras[c].SeesSphere(b.center, radius);
+                continue;
             }
 
-            if (seen != r.isVisible)
+            var seen = Seen(r, cameras);
+            if (seen != r.isVisibleValue)
             {
-                r.isVisible = seen;
+                r.isVisibleValue = seen;
                 Notify(r.gameObject, seen);
             }
 
@@ -41,6 +39,24 @@ public static class RendererVisibility
                 i--;
             }
         }
+    }
+
+    /// <summary>Whether any enabled camera sees the renderer now (false without cameras).</summary>
+    internal static bool SeenByAnyCamera(MeshRenderer r) => r.enabled && Camera.enabledCameras.Count > 0 && Seen(r, Camera.enabledCameras);
+
+    static bool Seen(MeshRenderer r, List<Camera> cameras)
+    {
+        var b = r.bounds;
+        var radius = b.extents.Length();
+        for (var c = 0; c < cameras.Count; c++)
+        {
+            if (cameras[c].SeesSphere(b.center, radius))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     static void Notify(GameObject go, bool visible)

@@ -32,14 +32,15 @@ public class SplashLoading : SplashCallback
 
     IEnumerator FillBar()
     {
+        // The bar takes its time, but never runs ahead of what is still being prepared behind it.
         var timer = 0f;
         do
         {
             timer += Time.deltaTime / LoadingDuration;
-            LoadingBar.value = timer;
+            LoadingBar.value = MathF.Min(timer, StartupWork.progress);
             yield return null;
         }
-        while (timer < 1f);
+        while (timer < 1f || !StartupWork.isDone);
 
         if (SceneManager.Find(SceneToLoadIndex) is null)
         {

@@ -10,6 +10,9 @@ public static class PerformanceSettingsTemplate
     {
         var go = new GameObject("PerformanceSettings");
         go.AddComponent<PerformanceSettings>();
+
+        // After the profile, so the player's graphics choice has the last word on what it sets.
+        go.AddComponent<GraphicsAutoTuner>();
         return go;
     });
 }

@@ -7,10 +7,6 @@ namespace HeroCity.Game.Run;
 /// <summary>The sound player object: a music source, an effects source and the synthesised clips.</summary>
 public static class SoundPlayerTemplate
 {
-    // Synthesis takes a moment; the clips never change, so one set serves every run and test.
-    static readonly Lazy<AudioClip[]> musics = new(GameAudio.CreateMusic);
-    static readonly Lazy<AudioClip[]> effects = new(GameAudio.CreateEffects);
-
     public static readonly Template Template = new("SoundManager", Build);
 
     static GameObject Build()
@@ -25,8 +21,9 @@ public static class SoundPlayerTemplate
         var player = go.AddComponent<SoundManager>();
         player.Music = music;
         player.Sound = sound;
-        player.Musics = musics.Value;
-        player.Sfx = effects.Value;
+        // Synthesis takes a moment; the clips never change, so one set serves every run and test.
+        player.Musics = GameSounds.Music ?? [];
+        player.Sfx = GameSounds.Effects ?? [];
         return go;
     }
 }

@@ -181,6 +181,9 @@ public static class GameplayUiPreview
         gm.GrapplingHook = Empty("GrapplingHook");
         gm.RocketObj = Empty("RocketObj");
         gm.HulkParticles = Empty("HulkParticles");
+        gm.FireBeamParticle = Empty("FireBeamParticle");
+        gm.lineRenderer = Empty("Beam").AddComponent<LineRenderer>();
+        gm.heroInput = hero.input;
 
         var circling = Empty("PlayerRotationCam").AddComponent<CameraRotation>();
         circling.target = hero.root.transform;

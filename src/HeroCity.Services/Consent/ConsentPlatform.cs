@@ -11,6 +11,7 @@ namespace HeroCity.Services.Consent;
 public static class ConsentPlatform
 {
     static volatile ConsentFormSession? activeForm;
+    static readonly List<(Task Wait, Task Run)> inFlight = new();
 
     static ConsentPlatform() => EngineReset.Resetting += Reset;
 
@@ -32,7 +33,7 @@ public static class ConsentPlatform
     };
 
     /// <summary>Runs <paramref name="callback"/> on a worker thread once <paramref name="wait"/> is over.</summary>
-    internal static void Answer(Task wait, Action callback) => _ = Task.Run(async () =>
+    internal static void Answer(Task wait, Action callback) => Track(wait, Task.Run(async () =>
     {
         await wait.ConfigureAwait(false);
         try
@@ -44,14 +45,38 @@ public static class ConsentPlatform
             // The caller's fault must not take the platform's thread down.
             Debug.LogException(e);
         }
-    });
+    }));
 
     /// <summary>Brings <paramref name="form"/> on screen once <paramref name="wait"/> is over.</summary>
-    internal static void Show(Task wait, ConsentFormSession form) => _ = Task.Run(async () =>
+    internal static void Show(Task wait, ConsentFormSession form) => Track(wait, Task.Run(async () =>
     {
         await wait.ConfigureAwait(false);
         activeForm = form;
-    });
+    }));
+
+    /// <summary>
+    /// Waits until every answer whose latency is over has been delivered. Frames stepped against a manual clock can
+    /// outrun a busy thread pool; without this a test's game time runs on past an answer that is due.
+    /// </summary>
+    public static bool WaitUntilSettled(TimeSpan limit)
+    {
+        Task[] due;
+        lock (inFlight)
+        {
+            inFlight.RemoveAll(a => a.Run.IsCompleted);
+            due = inFlight.Where(a => a.Wait.IsCompleted).Select(a => a.Run).ToArray();
+        }
+
+        return Task.WaitAll(due, limit);
+    }
+
+    static void Track(Task wait, Task run)
+    {
+        lock (inFlight)
+        {
+            inFlight.Add((wait, run));
+        }
+    }
 
     /// <summary>Takes <paramref name="form"/> off screen if it is the one showing.</summary>
     internal static void Close(ConsentFormSession form)
@@ -66,6 +91,11 @@ public static class ConsentPlatform
     static void Reset()
     {
         activeForm = null;
+        lock (inFlight)
+        {
+            inFlight.Clear();
+        }
+
         FormShowingOrComing = false;
         Clock = ServiceClock.Real;
         Latency = 0.3f;

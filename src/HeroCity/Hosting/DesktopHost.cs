@@ -1,5 +1,6 @@
 using HeroCity.App.Audio;
 using HeroCity.Engine;
+using HeroCity.Game.Frontend;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -36,7 +37,9 @@ internal sealed class DesktopHost
         }
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Multisampling belongs to the window and cannot change later: the saved graphics choice decides it.
+        var multisampled = GraphicsQuality.WantsMultisampling();
+        SetConfigFlags(ConfigFlags.ResizableWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));
         InitWindow(1280, 720, "HeroCity");
         DisplayProbe.Release();
         if (!IsWindowReady())
@@ -57,13 +60,18 @@ internal sealed class DesktopHost
         using var devices = new RaylibInputSource();
         var input = new OverlayInput(devices);
         Input.Source = new AdsInputGate(input, renderer.Ads.Covers);
-        EngineLoop.Render = renderer.Render;
+        var bench = options.BenchRender ? new RenderBench(renderer, options.Scene) : null;
+        EngineLoop.Render = bench is null ? renderer.Render : () =>
+        {
+            bench.PlaceCamera();
+            renderer.Render();
+        };
 
         var status = 0;
         try
         {
             AppStartup.LoadFirstScene(options);
-            status = Loop(signals, audio, renderer, input);
+            status = Loop(signals, audio, renderer, input, bench);
         }
         finally
         {
@@ -82,10 +90,9 @@ internal sealed class DesktopHost
         return status;
     }
 
-    int Loop(QuitSignals signals, RaylibAudioOutput audio, FrameRenderer renderer, OverlayInput input)
+    int Loop(QuitSignals signals, RaylibAudioOutput audio, FrameRenderer renderer, OverlayInput input, RenderBench? bench)
     {
         var clock = new RunClock(options);
-        var bench = options.BenchRender ? new RenderBench() : null;
         var status = 0;
         while (!Application.hasQuit)
         {
@@ -122,6 +129,7 @@ internal sealed class DesktopHost
             }
 
             EndDrawing();
+            renderer.AfterFrame();
             if (bench?.FrameDone(tickMs) == true)
             {
                 Application.Quit();

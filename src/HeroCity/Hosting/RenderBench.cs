@@ -1,58 +1,156 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
+using HeroCity.Engine;
+using HeroCity.Game.Frontend;
+using static Raylib_cs.Raylib;
 
 namespace HeroCity.App;
 
 /// <summary>
-/// Times whole drawn frames (game frame, drawing and buffer swap) with the frame cap off: a warm-up, then a fixed
-/// number of frames, printed as the bench's JSON lines (median and 95th percentile in milliseconds).
+/// Times whole drawn frames (game frame, drawing and buffer swap) with the frame cap off, the main camera flown on a
+/// fixed circle over the scene (whose random sources start from fixed seeds) so every run draws the same views.
+/// After a warm-up, each view is drawn three times in a row: by the game at low graphics, by the game at high, and
+/// the high frame's draws once more through a bare raylib loop in the same window. Taken side by side, the three
+/// feel the same load on a shared machine. Prints the bench's JSON lines: medians and the 95th percentile in
+/// milliseconds, the overhead over the bare loop, and how many more frames low draws than high.
 /// </summary>
 internal sealed class RenderBench
 {
     public const double WarmupSeconds = 10;
-    public const int Frames = 1000;
+    public const int Frames = 600;
+    const float PathRadius = 55f;
+    const float PathHeight = 16f;
 
-    readonly double[] times = new double[Frames];
-    readonly double[] tickTimes = new double[Frames];
+    readonly string bench;
+    readonly FrameRenderer renderer;
+    readonly double[] low = new double[Frames];
+    readonly double[] high = new double[Frames];
+    readonly double[] highBeforeSwap = new double[Frames];
+    readonly double[] bare = new double[Frames];
+    readonly DrawList recorded = new();
     readonly Stopwatch clock = Stopwatch.StartNew();
+    Raylib_cs.Material bareMaterial;
+    bool measuring;
+    int view;
+    bool highNext;
+    long drawn;
     long last;
-    int taken;
 
-    /// <summary>
-    /// Call once after each drawn frame with the time its game frame took (simulation and the draw calls, before
-    /// the buffer swap); true when the measurement is complete and printed.
-    /// </summary>
-    public bool FrameDone(double tickMs)
+    public RenderBench(FrameRenderer renderer, string? scene)
     {
-        // The quit lands at the end of a frame, so frames may still come after the last one counted.
-        if (taken == Frames)
+        this.renderer = renderer;
+        bench = scene is null or "Gameplay" ? "city" : scene.ToLowerInvariant();
+    }
+
+    /// <summary>Puts the main camera on the circle for this frame (after the game's own cameras moved it).</summary>
+    public void PlaceCamera()
+    {
+        if (Camera.main is not { } camera)
         {
-            return true;
+            return;
         }
 
+        var angle = 2f * MathF.PI * (view % Frames) / Frames;
+        camera.transform.position = new Vector3(MathF.Cos(angle) * PathRadius, PathHeight, MathF.Sin(angle) * PathRadius);
+        camera.transform.LookAt(new Vector3(0f, 2f, 0f));
+    }
+
+    /// <summary>Call once after each drawn frame with the time its game frame took before the swap; true when done and printed.</summary>
+    public bool FrameDone(double tickMs)
+    {
         var now = clock.ElapsedTicks;
         var ms = (now - last) * 1000.0 / Stopwatch.Frequency;
         last = now;
-        if (clock.Elapsed.TotalSeconds < WarmupSeconds)
+        if (!measuring)
+        {
+            view++;
+            if (clock.Elapsed.TotalSeconds >= WarmupSeconds)
+            {
+                measuring = true;
+                view = 0;
+                bareMaterial = LoadMaterialDefault();
+                GraphicsQuality.Apply(GraphicsChoice.Low);
+            }
+
+            return false;
+        }
+
+        // The first frame at each level only switches to it; after that a low and a high frame take turns per view.
+        if (!highNext)
+        {
+            low[view] = ms;
+            highNext = true;
+            GraphicsQuality.Apply(GraphicsChoice.High);
+            renderer.Scene.Recorder = recorded;
+            return false;
+        }
+
+        high[view] = ms;
+        highBeforeSwap[view] = tickMs;
+        drawn += renderer.Scene.DrawnCount;
+        renderer.Scene.Recorder = null;
+        bare[view] = ReplayLast();
+        highNext = false;
+        GraphicsQuality.Apply(GraphicsChoice.Low);
+        view++;
+        if (view < Frames)
         {
             return false;
         }
 
-        tickTimes[taken] = tickMs;
-        times[taken++] = ms;
-        if (taken < Frames)
-        {
-            return false;
-        }
-
-        Array.Sort(times);
-        Array.Sort(tickTimes);
-        Print("render_ms_median", times[Frames / 2]);
-        Print("render_ms_p95", times[(int)Math.Round(0.95 * (Frames - 1))]);
-        Print("frame_before_swap_ms_median", tickTimes[Frames / 2]);
+        Finish();
         return true;
     }
 
-    static void Print(string metric, double value) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"bench\":\"render\",\"metric\":\"{metric}\",\"value\":{Math.Round(value, 4)},\"unit\":\"ms\"}}"));
+    void Finish()
+    {
+        ReleaseBareMaterial();
+        GraphicsQuality.ApplySaved();
+        var highMedian = Median(high);
+        var lowMedian = Median(low);
+        var bareMedian = Median(bare);
+        Print("render_ms_median", highMedian, "ms");
+        Print("render_ms_p95", Percentile(high, 0.95), "ms");
+        Print("frame_before_swap_ms_median", Median(highBeforeSwap), "ms");
+        Print("bare_render_ms_median", bareMedian, "ms");
+        Print("render_overhead_ratio", highMedian / bareMedian, "ratio");
+        Print("low_render_ms_median", lowMedian, "ms");
+        Print("quality_low_speedup", highMedian / lowMedian, "ratio");
+        Print("draws_per_frame", drawn / (double)Frames, "count");
+        using var self = Process.GetCurrentProcess();
+        Print("peak_memory_mb", self.PeakWorkingSet64 / (1024.0 * 1024.0), "MiB");
+    }
+
+    // The frame just drawn once more, through nothing but raylib, timed the same way (swap included); the next
+    // game frame is timed from its end.
+    double ReplayLast()
+    {
+        var start = clock.ElapsedTicks;
+        BeginDrawing();
+        recorded.Replay(0, bareMaterial);
+        EndDrawing();
+        recorded.Clear();
+        last = clock.ElapsedTicks;
+        return (last - start) * 1000.0 / Stopwatch.Frequency;
+    }
+
+    unsafe void ReleaseBareMaterial()
+    {
+        // The material borrowed the game's textures; give it raylib's default before unloading it.
+        bareMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = new Raylib_cs.Texture2D { Id = Raylib_cs.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
+        UnloadMaterial(bareMaterial);
+    }
+
+    static double Median(double[] times) => Percentile(times, 0.5);
+
+    static double Percentile(double[] times, double p)
+    {
+        var sorted = (double[])times.Clone();
+        Array.Sort(sorted);
+        return sorted[(int)Math.Round(p * (sorted.Length - 1))];
+    }
+
+    void Print(string metric, double value, string unit) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"bench\":\"{bench}\",\"metric\":\"{metric}\",\"value\":{Math.Round(value, 4)},\"unit\":\"{unit}\"}}"));
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using HeroCity.Engine;
 
 namespace HeroCity.App;
@@ -13,6 +14,19 @@ internal sealed class BlobShadows
     const float FadeHeight = 8f;
     const float Lift = 0.07f;
 
+    // Where each caster's disc went, reused while its transform and mesh stay as they were: props standing in the
+    // street never ask the ground again.
+    readonly ConditionalWeakTable<MeshRenderer, Spot> spots = new();
+
+    sealed class Spot
+    {
+        public int version = int.MinValue;
+        public HeroCity.Engine.Mesh? mesh;
+        public bool placed;
+        public Matrix4x4 world;
+        public float fade;
+    }
+
     public BlobShadows()
     {
         Mesh = BuildDisc(24);
@@ -23,11 +37,28 @@ internal sealed class BlobShadows
 
     public Material Material { get; }
 
-    /// <summary>Radius of the last placed shadow (for culling).</summary>
-    public float Radius { get; private set; }
-
     /// <summary>Where the disc for <paramref name="r"/> goes; false when the object is below the ground or far above it.</summary>
     public bool Place(MeshRenderer r, out Matrix4x4 world)
+    {
+        var spot = spots.GetOrCreateValue(r);
+        var version = r.transform.version;
+        if (version != spot.version || !ReferenceEquals(spot.mesh, r.mesh))
+        {
+            spot.version = version;
+            spot.mesh = r.mesh;
+            spot.placed = Compute(r, out spot.world, out spot.fade);
+        }
+
+        world = spot.world;
+        if (spot.placed)
+        {
+            Material.color = new Color(0f, 0f, 0f, MaxAlpha * spot.fade);
+        }
+
+        return spot.placed;
+    }
+
+    static bool Compute(MeshRenderer r, out Matrix4x4 world, out float fade)
     {
         var b = r.bounds;
         var foot = new Vector3(b.center.X, b.min.Y, b.center.Z);
@@ -36,13 +67,13 @@ internal sealed class BlobShadows
         if (height < -0.25f || height > FadeHeight)
         {
             world = default;
+            fade = 0f;
             return false;
         }
 
-        Radius = MathF.Max(0.2f, MathF.Max(b.size.X, b.size.Z) * 0.85f);
-        var fade = 1f - (MathF.Max(0f, height) / FadeHeight);
-        Material.color = new Color(0f, 0f, 0f, MaxAlpha * fade);
-        world = Matrix4x4.CreateScale(Radius, 1f, Radius) * Matrix4x4.CreateTranslation(foot.X, ground + Lift, foot.Z);
+        var radius = MathF.Max(0.2f, MathF.Max(b.size.X, b.size.Z) * 0.85f);
+        fade = 1f - (MathF.Max(0f, height) / FadeHeight);
+        world = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(foot.X, ground + Lift, foot.Z);
         return true;
     }
 

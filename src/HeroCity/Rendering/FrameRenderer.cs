@@ -6,9 +6,9 @@ using Camera = HeroCity.Engine.Camera;
 namespace HeroCity.App;
 
 /// <summary>
-/// Draws one frame into the window's back buffer: the main camera's 3D view (through a smaller render texture
-/// when <see cref="Screen.resolutionScale"/> is below 1; at full scale straight into the window, which keeps its
-/// multisampling), then the UI at window resolution, then the toast. The host wraps it in Begin/EndDrawing.
+/// Draws one frame into the window's back buffer: the main camera's 3D view (through a render texture when the
+/// render scale is below 1 or multisampling is off; else straight into the window, which keeps its multisampling),
+/// then the UI at window resolution, then the toast. The host wraps it in Begin/EndDrawing.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -30,6 +30,9 @@ internal sealed class FrameRenderer : IDisposable
         ConsentForm = new ConsentFormOverlay(fonts);
     }
 
+    /// <summary>The 3D view's renderer (the render bench records and counts its draws).</summary>
+    public SceneRenderer Scene => scene;
+
     /// <summary>The ads the networks put on screen; the host updates it before each frame.</summary>
     public AdsOverlay Ads { get; }
 
@@ -48,7 +51,7 @@ internal sealed class FrameRenderer : IDisposable
         {
             ClearBackground(RenderSettings.skyHorizonColor.ToRaylib());
         }
-        else if (Screen.resolutionScale >= 0.999f)
+        else if (RenderScale >= 0.999f && QualitySettings.antiAliasing > 0)
         {
             scene.Draw(camera, width, height);
         }
@@ -68,10 +71,13 @@ internal sealed class FrameRenderer : IDisposable
         meshes.EndFrame();
     }
 
+    /// <summary>After the frame is on screen: the next piece of start-up work (a texture), never before the first frame shows.</summary>
+    public void AfterFrame() => scene.Textures.PaintNext();
+
     void DrawScaled(Camera camera, int width, int height)
     {
-        var w = Math.Max(1, (int)(width * Screen.resolutionScale));
-        var h = Math.Max(1, (int)(height * Screen.resolutionScale));
+        var w = Math.Max(1, (int)(width * RenderScale));
+        var h = Math.Max(1, (int)(height * RenderScale));
         if (!hasTarget || target.Texture.Width != w || target.Texture.Height != h)
         {
             if (hasTarget)
@@ -91,6 +97,9 @@ internal sealed class FrameRenderer : IDisposable
         // Render textures come out upside down: a negative source height flips them back.
         DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
+
+    // The device profile's factor and the graphics setting's, together.
+    static float RenderScale => Screen.resolutionScale * QualitySettings.renderScale;
 
     public void Dispose()
     {

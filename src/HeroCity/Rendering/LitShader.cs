@@ -113,14 +113,29 @@ internal sealed class LitShader : IDisposable
         SetShaderValue(Shader, fadeLoc, new Vector2(start, farClip), ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>Per-draw values of a material.</summary>
+    // The program keeps its uniforms between draws: most materials share the plain tiling and no glow, so only changes are sent.
+    Vector4 sentUvTransform = new(float.NaN);
+    Vector4 sentEmission = new(float.NaN);
+
+    /// <summary>Per-draw values of a material (sent only when they differ from the last draw's).</summary>
     public void SetMaterial(HeroCity.Engine.Material m)
     {
         var scale = m.mainTextureScale;
         var offset = m.mainTextureOffset;
-        SetShaderValue(Shader, uvTransformLoc, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
+        var uv = new Vector4(scale.X, scale.Y, offset.X, offset.Y);
+        if (uv != sentUvTransform)
+        {
+            sentUvTransform = uv;
+            SetShaderValue(Shader, uvTransformLoc, uv, ShaderUniformDataType.Vec4);
+        }
+
         var e = m.emission;
-        SetShaderValue(Shader, emissionLoc, new Vector4(e.r, e.g, e.b, m.unlit ? 1f : 0f), ShaderUniformDataType.Vec4);
+        var glow = new Vector4(e.r, e.g, e.b, m.unlit ? 1f : 0f);
+        if (glow != sentEmission)
+        {
+            sentEmission = glow;
+            SetShaderValue(Shader, emissionLoc, glow, ShaderUniformDataType.Vec4);
+        }
     }
 
     static Vector3 Rgb(HeroCity.Engine.Color c) => new(c.r, c.g, c.b);

@@ -6,24 +6,43 @@ using RlColor = Raylib_cs.Color;
 
 namespace HeroCity.App;
 
-/// <summary>The textures materials name by key, painted once at start-up with raylib's image functions, repeating and mipmapped.</summary>
+/// <summary>
+/// The textures materials name by key, painted with raylib's image functions, repeating and mipmapped. They are
+/// painted one a frame after the first frame, so the window shows at once; until then a key draws plain white.
+/// </summary>
 internal sealed class ProceduralTextures : IDisposable
 {
     readonly Dictionary<string, Texture2D> byKey = new(StringComparer.Ordinal);
     readonly Texture2D white;
+    readonly Queue<Action> toPaint = new();
+    readonly int paintCount;
 
     public ProceduralTextures()
     {
         white = Upload(GenImageColor(4, 4, RlColor.White), mipmaps: false);
-        Add(TextureKeys.Windows, Windows());
-        Add(TextureKeys.Road, Road());
-        Add(TextureKeys.Water, Water());
-        Add(TextureKeys.Grass, Grass());
-        Add(TextureKeys.Checker, GenImageChecked(64, 64, 32, 32, new RlColor(235, 235, 235, 255), new RlColor(190, 190, 190, 255)));
-        Add(TextureKeys.Pavement, Pavement());
-        foreach (var (key, image) in HouseAdTextures.Paint())
+        toPaint.Enqueue(() => Add(TextureKeys.Road, Road()));
+        toPaint.Enqueue(() => Add(TextureKeys.Windows, Windows()));
+        toPaint.Enqueue(() => Add(TextureKeys.Pavement, Pavement()));
+        toPaint.Enqueue(() => Add(TextureKeys.Grass, Grass()));
+        toPaint.Enqueue(() => Add(TextureKeys.Water, Water()));
+        toPaint.Enqueue(() => Add(TextureKeys.Checker, GenImageChecked(64, 64, 32, 32, new RlColor(235, 235, 235, 255), new RlColor(190, 190, 190, 255))));
+        toPaint.Enqueue(() =>
         {
-            Add(key, image);
+            foreach (var (key, image) in HouseAdTextures.Paint())
+            {
+                Add(key, image);
+            }
+        });
+        paintCount = toPaint.Count;
+        StartupWork.Add(() => 1f - (toPaint.Count / (float)paintCount));
+    }
+
+    /// <summary>Paints the next texture still missing, if any (once a frame, after drawing).</summary>
+    public void PaintNext()
+    {
+        if (toPaint.Count > 0)
+        {
+            toPaint.Dequeue()();
         }
     }
 

@@ -28,6 +28,12 @@ internal sealed class SceneRenderer : IDisposable
     RlMaterial material;
     MeshRenderer[] transparent = new MeshRenderer[64];
     float[] transparentDepth = new float[64];
+    MeshRenderer[] casters = new MeshRenderer[128];
+    int casterCount;
+
+    // This frame's view limits: the far plane the graphics setting allows, and the on-screen size below which a part is left out.
+    float drawDistance;
+    float minRadiusPerMetre;
 
     public SceneRenderer(GpuMeshes meshes)
     {
@@ -39,8 +45,14 @@ internal sealed class SceneRenderer : IDisposable
         material.Shader = shader.Shader;
     }
 
+    /// <summary>The procedural textures, painted a piece a frame after the first.</summary>
+    public ProceduralTextures Textures => textures;
+
     /// <summary>Objects drawn in the last frame (for benchmarks and tests).</summary>
     public int DrawnCount { get; private set; }
+
+    /// <summary>When set, every 3D draw is also written here (the render bench's bare replay).</summary>
+    public DrawList? Recorder { get; set; }
 
     public void Draw(Camera camera, int width, int height)
     {
@@ -52,21 +64,24 @@ internal sealed class SceneRenderer : IDisposable
         var view = new Camera3D(eye, eye + forward, up, camera.fieldOfView, CameraProjection.Perspective);
 
         BeginMode3D(view);
+        Recorder?.BeginFrame(view);
         var aspect = height > 0 ? (float)width / height : 1f;
         var near = MathF.Max(0.01f, camera.nearClipPlane);
-        var far = MathF.Max(near + 0.01f, camera.farClipPlane);
+        var far = MathF.Max(near + 0.01f, camera.farClipPlane * QualitySettings.lodBias);
         var projection = Raymath.MatrixPerspective(camera.fieldOfView * Mathf.Deg2Rad, aspect, near, far);
         Rlgl.SetMatrixProjection(Raymath.MatrixMultiply(projection, Raymath.MatrixScale(-1f, 1f, 1f)));
         Rlgl.SetCullFace(CullGlFrontFaces);
         Rlgl.EnableBackfaceCulling();
         var quality = RenderQuality.Current;
+        drawDistance = far;
+        minRadiusPerMetre = quality.MinPixels * MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad) * 2f / MathF.Max(1, height);
         shader.SetFrame(eye, far, quality.FadeStartFor(RenderSettings.fadeStart));
 
         DrawnCount = 0;
-        var transparentCount = DrawOpaque(camera, eye);
+        var transparentCount = DrawOpaque(camera, eye, quality.Shadows);
         if (quality.Shadows)
         {
-            DrawShadows(camera);
+            DrawShadows();
         }
 
         DrawTransparent(transparentCount);
@@ -77,16 +92,28 @@ internal sealed class SceneRenderer : IDisposable
         EndMode3D();
     }
 
-    int DrawOpaque(Camera camera, Vector3 eye)
+    int DrawOpaque(Camera camera, Vector3 eye, bool shadows)
     {
         var all = MeshRenderer.All;
         var count = 0;
+        casterCount = 0;
         for (var i = 0; i < all.Count; i++)
         {
             var r = all[i];
-            if (r.mesh is null || !InView(camera, r))
+            if (r.mesh is null || !InView(camera, r, eye))
             {
                 continue;
+            }
+
+            // Culled once: a shadow is drawn for what is seen.
+            if (shadows && r.castShadow)
+            {
+                if (casterCount == casters.Length)
+                {
+                    Array.Resize(ref casters, casterCount * 2);
+                }
+
+                casters[casterCount++] = r;
             }
 
             if (r.material.isTransparent)
@@ -109,15 +136,15 @@ internal sealed class SceneRenderer : IDisposable
         return count;
     }
 
-    void DrawShadows(Camera camera)
+    void DrawShadows()
     {
-        var all = MeshRenderer.All;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        for (var i = 0; i < all.Count; i++)
+        for (var i = 0; i < casterCount; i++)
         {
-            var r = all[i];
-            if (r.castShadow && r.mesh is not null && shadows.Place(r, out var world) && camera.SeesSphere(world.Translation, shadows.Radius))
+            var r = casters[i];
+            casters[i] = null!;
+            if (shadows.Place(r, out var world))
             {
                 DrawRenderer(shadows.Mesh, shadows.Material, world);
             }
@@ -148,10 +175,12 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    static bool InView(Camera camera, MeshRenderer r)
+    bool InView(Camera camera, MeshRenderer r, Vector3 eye)
     {
         var b = r.bounds;
-        return camera.SeesSphere(b.center, b.extents.Length());
+        var radius = b.extents.Length();
+        var distance = Vector3.Distance(eye, b.center);
+        return distance - radius <= drawDistance && radius >= distance * minRadiusPerMetre && camera.SeesSphere(b.center, radius);
     }
 
     unsafe void DrawRenderer(EngineMesh mesh, Material m, Matrix4x4 world)
@@ -171,6 +200,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawMesh(parts[i], material, transform);
         }
 
+        Recorder?.Add(parts, material.Maps[(int)MaterialMapIndex.Albedo].Texture, material.Maps[(int)MaterialMapIndex.Albedo].Color, transform);
         DrawnCount++;
     }
 

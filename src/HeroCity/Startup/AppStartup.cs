@@ -1,6 +1,7 @@
 using HeroCity.Engine;
 using HeroCity.Game.Run;
 using HeroCity.Game.Scenes;
+using HeroCity.Game.Sound;
 using HeroCity.Services.Settings;
 
 namespace HeroCity.App;
@@ -30,6 +31,9 @@ public sealed class AppStartup : IDisposable
         var log = LogFile.Open(folder);
         Debug.Log($"HeroCity {Application.version} starting; data folder {folder}");
         PlayerPrefs.Open(folder);
+
+        // The sounds are the slowest things to make: they start first, on workers, and the window opens meanwhile.
+        GameSounds.Prepare(folder, BuildId());
         ServiceSettings.Current = ServiceSettings.Load(folder);
         MachineFacts.Fill();
         var network = NetworkSampler.Start();
@@ -37,6 +41,9 @@ public sealed class AppStartup : IDisposable
         LaunchOptions.SceneName = options.Scene;
         return new AppStartup(log, network, LowMemoryWatcher.Start()) { DataFolderPath = folder };
     }
+
+    // The version players see, and the build behind it, so a rebuilt game never plays an older build's music.
+    static string BuildId() => $"{Application.version}+{typeof(GameSounds).Assembly.ManifestModule.ModuleVersionId}";
 
     /// <summary>Creates the run objects and loads the first scene.</summary>
     public static void LoadFirstScene(AppOptions options)

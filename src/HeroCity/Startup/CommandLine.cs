@@ -29,7 +29,7 @@ public static class CommandLine
         ("--ads-latency", "SECONDS", "Seconds the stand-in networks take to answer, 0 to 60"),
         ("--offline", "", "Play as if the network were down"),
         ("--demo-ad", "KINDS", "Start the ads and show these at once, comma-separated: " + string.Join(", ", DemoAdKinds)),
-        ("--bench-render", "", "Time 1000 drawn frames after a 10 s warm-up with the frame cap off, print the figures, quit"),
+        ("--bench-render", "", "Time frames on a fixed camera circle at low and high graphics and through a bare raylib loop, print the figures, quit"),
         ("--help", "", "Show this help"),
     ];
 

@@ -62,4 +62,28 @@ public class TransformTests : EngineTest
         b.SetParent(a);
         Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
     }
+
+    [Fact]
+    public void A_deep_chain_stays_right_and_reports_each_change_however_often_its_root_moves_between_reads()
+    {
+        var root = new GameObject("root").transform;
+        var middle = new GameObject("middle").transform;
+        var leaf = new GameObject("leaf").transform;
+        middle.SetParent(root);
+        leaf.SetParent(middle);
+        leaf.localPosition = new Vector3(0f, 0f, 1f);
+
+        for (var move = 1; move <= 4; move++)
+        {
+            var seen = leaf.version;
+
+            // Move twice without reading anything below the root; the second walk stops at the dirty middle.
+            root.position = new Vector3(move, 0f, 0f);
+            root.SetPositionAndRotation(new Vector3(move, 2f, 0f), Mathq.Euler(0f, 90f * move, 0f));
+
+            Assert.NotEqual(seen, leaf.version);
+            var expected = new Vector3(move, 2f, 0f) + Vector3.Transform(Vector3.UnitZ, Mathq.Euler(0f, 90f * move, 0f));
+            Assert.True(Vector3.Distance(expected, leaf.position) < 1e-5f, $"leaf at {leaf.position}, expected {expected}");
+        }
+    }
 }

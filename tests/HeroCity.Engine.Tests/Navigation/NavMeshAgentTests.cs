@@ -163,6 +163,47 @@ public class NavMeshAgentTests : EngineTest
         Assert.True(Vector3.Distance(goal, b.transform.position) < 1.5f);
     }
 
+    [Theory]
+    [InlineData(-20.3f, -17.9f)]
+    [InlineData(0f, 0f)]
+    [InlineData(13.5f, 21.2f)]
+    public void A_packed_crowd_spreads_out_wherever_it_stands(float x, float z)
+    {
+        // Twenty-five agents dropped within a metre of one point, across neighbouring grid cells.
+        var agents = Enumerable.Range(0, 25).Select(k => Agent(x + ((k % 5) * 0.2f), z + ((k / 5) * 0.2f))).ToArray();
+
+        EngineLoop.Step(300, Frame);
+
+        var closest = float.PositiveInfinity;
+        foreach (var a in agents)
+        {
+            foreach (var b in agents.Where(b => b != a))
+            {
+                closest = MathF.Min(closest, Vector3.Distance(Mathq.Flat(a.transform.position), Mathq.Flat(b.transform.position)));
+            }
+        }
+
+        Assert.True(closest > 0.6f, $"two agents still {closest} m apart");
+    }
+
+    [Fact]
+    public void An_agent_stranded_in_a_pocket_is_sent_back_to_the_streets_but_nobody_is_sent_into_one()
+    {
+        NavWorld.Yard(10f, 10f, 3f);
+        var stranded = Agent(10f, 10f);
+        var outside = Agent(-10f, -10f);
+        var street = new Vector3(-5f, 0f, 10f);
+
+        stranded.SetDestination(street);
+        outside.SetDestination(new Vector3(10f, 0f, 10f));
+        EngineLoop.Step(600, Frame);
+
+        Assert.True(Vector3.Distance(street, stranded.transform.position) < 0.1f, $"stranded agent ended at {stranded.transform.position}");
+        var fromYard = Vector2.Distance(new Vector2(outside.transform.position.X, outside.transform.position.Z), new Vector2(10f, 10f));
+        Assert.InRange(fromYard, 2f, 4f);
+        Assert.Equal(NavMeshPathStatus.PathPartial, outside.pathStatus);
+    }
+
     [Fact]
     public void Agents_chasing_a_moving_target_allocate_nothing_per_frame()
     {

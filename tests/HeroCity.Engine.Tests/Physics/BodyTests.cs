@@ -17,7 +17,37 @@ public class BodyTests : PhysicsTest
         Assert.InRange(MathF.Abs(crate.transform.position.X) + MathF.Abs(crate.transform.position.Z), 0f, 0.01f);
         Assert.True(rb.velocity.Length() < 0.05f);
         Assert.True(Quaternion.Dot(crate.transform.rotation, Quaternion.Identity) > 0.9999f);
-        Assert.Equal(rb.position, crate.transform.position);
+        Assert.True(Vector3.Distance(rb.position, crate.transform.position) < 1e-4f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_through_its_transform_travels_and_keeps_its_contact_but_a_far_move_jumps()
+    {
+        Ground();
+        var crate = Box("crate", new Vector3(0f, 0.5f, 0f));
+        Body(crate);
+        var log = Listen(crate);
+        var pusher = Box("pusher", new Vector3(-1.05f, 0.5f, 0f));
+        Body(pusher, kinematic: true, gravity: false);
+        Steps(20);
+        log.lines.Clear();
+
+        for (var i = 0; i < 50; i++)
+        {
+            pusher.transform.position += new Vector3(0.04f, 0f, 0f);
+            Steps(1);
+        }
+
+        Assert.True(crate.transform.position.X > 0.9f, $"crate only reached {crate.transform.position.X}");
+
+        // Carried along at the pusher's own speed (2 m/s), not knocked by overlaps from a teleport each step.
+        Assert.InRange(crate.attachedRigidbody!.velocity.X, 1.8f, 2.2f);
+        Assert.Equal(["crate: hit pusher"], log.lines.Where(l => l.Contains("pusher")).Distinct());
+        Assert.DoesNotContain("crate: part pusher", log.lines);
+
+        pusher.transform.position = new Vector3(30f, 0.5f, 0f);
+        Steps(1);
+        Assert.Equal(30f, pusher.attachedRigidbody!.position.X, 3);
     }
 
     [Fact]

@@ -92,6 +92,8 @@ public abstract class GameManagerTest : GameTest
         GameObject Panel(string name) => Hidden(UiBuild.Element(name, canvas, Vector2.Zero, Vector2.Zero, new Vector2(10f)).gameObject);
         Text Label(string name) => UiBuild.Label(name, canvas, "", 20, Color.white);
         Image Picture(string name) => UiBuild.Image(name, canvas, Vector2.Zero, Vector2.Zero, new Vector2(10f), Color.white);
+        gm.FireBeamCharge = Picture("FireBeamCharge");
+        gm.FireBeamCharge.fillAmount = 1f;
 
         // The ship high above, the hero in its seat.
         var ship = new GameObject("Ship");
@@ -108,6 +110,10 @@ public abstract class GameManagerTest : GameTest
         gm.ParachuteController = hero.GetComponent<ParachuteController>()!;
         gm.ParachuteMesh = Hidden(Child("Canopy", hero.transform));
         gm.HulkParticles = Hidden(Child("HulkParticles", hero.transform));
+        gm.FireBeamParticle = Hidden(Child("FireBeamParticle", hero.transform));
+        gm.lineRenderer = Child("Beam", hero.transform).AddComponent<LineRenderer>();
+        gm.heroInput = hero.gameObject.AddComponent<ThirdPersonInput>();
+        gm.heroInput.enabled = false;
         gm.PlayerModel = hero.transform.Find("Model")!.gameObject;
         gm.Toilets = [Hidden(Child("Toilet0", hero.transform)), Hidden(Child("Toilet1", hero.transform))];
         gm.PlayerBody = [Child("Body0", hero.transform), Child("Body1", hero.transform)];

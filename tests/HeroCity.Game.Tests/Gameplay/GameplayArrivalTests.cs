@@ -45,6 +45,20 @@ public class GameplayArrivalTests : GameplaySceneTest
         Assert.All(slots.refSpawnObjectForOpenWorld, Assert.NotNull);
     }
 
+    [Fact]
+    public void On_the_first_story_descent_the_rope_button_waits_for_the_landing()
+    {
+        var city = StartRun(mode: 0, launches: 0);
+        Run(2f);
+        UiTest.ClickButton("JumpOutButton");
+        Assert.True(RunUntil(() => city.ParachuteController.isOpen, 3f), "the parachute did not open");
+        Run(1f);
+        Assert.False(city.GrapplingBtn.activeSelf);
+
+        Assert.True(RunUntil(() => city.PlayerLanded, 60f), "the hero never landed");
+        Assert.True(city.GrapplingBtn.activeInHierarchy);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

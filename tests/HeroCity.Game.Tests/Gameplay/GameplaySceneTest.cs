@@ -52,6 +52,9 @@ public abstract class GameplaySceneTest : GameTest
 
         keys = TestInput.Install();
         SceneManager.LoadNow(GameplayScene.Name);
+
+        // The timed free-coins offer would pause every long run; its own tests switch it back on.
+        Object.FindObjectOfType<TimerController>()!.enabled = false;
         EngineLoop.Step(1, Frame);
         return City;
     }

@@ -101,30 +101,6 @@ public class GameplayUiTests : GameTest
         Assert.Equal(KeyAction.Label(key), badge.text);
     }
 
-    [Theory]
-    [InlineData("Laserbtn", KeyCode.Q, GameplayPowerButtons.LaserNotReady)]
-    [InlineData("Rocketbtn", KeyCode.E, GameplayPowerButtons.RocketNotReady)]
-    [InlineData("GrapplingBtn", KeyCode.Alpha5, GameplayPowerButtons.RopeNotReady)]
-    public void A_power_still_to_come_says_so_from_its_button_or_its_key_but_only_while_the_button_shows(string field, KeyCode key, string toast)
-    {
-        var f = GameplayUiFixture.Load();
-        var input = TestInput.Install();
-        var button = (GameObject)typeof(GameManager).GetField(field)!.GetValue(f.Game)!;
-
-        input.Tap(key);
-        EngineLoop.Step(2);
-        Assert.DoesNotContain(toast, Toast.History);
-
-        button.SetActive(true);
-        EngineLoop.Step(1);
-        UiTest.Click(button);
-        EngineLoop.Step(1);
-        Assert.Equal(1, Toast.History.Count(m => m == toast));
-        input.Tap(key);
-        EngineLoop.Step(2);
-        Assert.Equal(2, Toast.History.Count(m => m == toast));
-    }
-
     /// <summary>Counts the frames that see an action go down.</summary>
     sealed class ActionProbe : Behaviour
     {

@@ -47,6 +47,9 @@ public class PlayerControllerTests : GameTest
     {
         var world = HeroWorld.Load(new Vector3(0f, 0.05f, 0f));
         var player = world.player;
+
+        // Standing on the floor: the rope button comes only with a call on the ground.
+        EngineLoop.Step(3, 0.02f);
         if (cameraAlreadyOnParachuteList)
         {
             player.thirdPersonCamera.cameraStateList = player.ParachuteCameraState;

@@ -95,6 +95,7 @@ sealed class AdNetworkRig
     {
         Assert.True(A.Events.WaitUntilSettled(SettleLimit), "network A never settled");
         Assert.True(B.Events.WaitUntilSettled(SettleLimit), "network B never settled");
+        Assert.True(ConsentPlatform.WaitUntilSettled(SettleLimit), "the consent platform never answered");
     }
 
     /// <summary>Starts the networks as the consent step would: network B (unless the device is too small), then network A's decision.</summary>

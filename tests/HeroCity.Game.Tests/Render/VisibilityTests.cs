@@ -39,4 +39,25 @@ public class VisibilityTests : GameTest
         RendererVisibility.Pass();
         Assert.Equal(["visible", "invisible"], log.calls);
     }
+
+    [Fact]
+    public void A_renderer_nobody_listens_to_answers_isVisible_when_asked_and_follows_the_camera_after()
+    {
+        var camera = new GameObject("Cam").AddComponent<Camera>();
+        var box = Primitives.Create(PrimitiveType.Cube, "Box", Color.red);
+        box.transform.position = new Vector3(0f, 0f, 10f);
+        var renderer = box.GetComponent<MeshRenderer>()!;
+        RendererVisibility.Pass();
+
+        Assert.True(renderer.isVisible);
+        camera.transform.rotation = Mathq.Euler(0f, 180f, 0f);
+        RendererVisibility.Pass();
+        Assert.False(renderer.isVisible);
+
+        // A listener added later, on an object already live, is heard from too.
+        var log = box.AddComponent<VisibilityLog>();
+        camera.transform.rotation = Quaternion.Identity;
+        RendererVisibility.Pass();
+        Assert.Equal(["visible"], log.calls);
+    }
 }

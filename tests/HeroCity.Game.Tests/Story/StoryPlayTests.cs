@@ -138,6 +138,7 @@ public class StoryPlayTests : GameplaySceneTest
         // The next story play resumes at the second objective with fresh wave counters.
         Time.timeScale = 1f;
         SceneManager.LoadNow(GameplayScene.Name);
+        Object.FindObjectOfType<TimerController>()!.enabled = false;
         Run(1f);
         CloseUnlockPopUp();
         Assert.Equal(1, Reports("Restart"));

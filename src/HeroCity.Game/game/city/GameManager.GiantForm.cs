@@ -16,9 +16,13 @@ public sealed partial class GameManager
     static readonly WaitForSeconds HulkGiantWait = new(23f);
     static readonly WaitForSeconds HulkCooldownWait = new(10f);
 
+    /// <summary>From the giant form's press until its button returns.</summary>
+    public bool HulkCooling { get; private set; }
+
     /// <summary>The giant-form button: grow, 25.5 s without damage, shrink, and the button returns 10 s later.</summary>
     public void ShowHulk()
     {
+        HulkCooling = true;
         Report("_HulkAbility");
         PlayHulk();
         SetHulkButton(false);
@@ -58,12 +62,13 @@ public sealed partial class GameManager
         Player.transform.TweenScale(1f, 0.2f).SetEase(Ease.Linear);
         NotDamagePlayer = false;
         yield return HulkCooldownWait;
+        HulkCooling = false;
         SetHulkButton(true);
     }
 
     void SetHulkButton(bool interactable)
     {
-        var button = Hulkbtn.GetComponent<Button>();
+        var button = Hulkbtn.GetComponent<Selectable>();
         if (button != null)
         {
             button.interactable = interactable;

@@ -35,6 +35,7 @@ public sealed partial class GameManager : Behaviour
     public Transform RevivePos = null!;
     public Transform playerDefaultPos = null!;
     public ThirdPersonController heroController = null!;
+    public ThirdPersonInput heroInput = null!;
     public GameObject MainPlayerCam = null!;
     public GameObject PlayerModel = null!;
     public CameraRotation PlayerRotationCam = null!;

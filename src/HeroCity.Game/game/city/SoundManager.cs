@@ -1,4 +1,5 @@
 using HeroCity.Engine;
+using HeroCity.Game.Sound;
 
 namespace HeroCity.Game.City;
 
@@ -49,6 +50,27 @@ public class SoundManager : Behaviour
         }
     }
 
+    // A loop asked for while the music was still being prepared, started once it is there.
+    string? waitingMusic;
+
+    // The clips may still be in preparation when the player is made: they are taken once they are there.
+    protected override void Update()
+    {
+        if (Sfx.Length == 0 && GameSounds.Effects is { } effects)
+        {
+            Sfx = effects;
+        }
+
+        if (Musics.Length == 0 && GameSounds.Music is { } music)
+        {
+            Musics = music;
+            if (waitingMusic is not null)
+            {
+                PlayMusic(waitingMusic);
+            }
+        }
+    }
+
     /// <summary>Plays a music loop by name from its start; an unknown name resumes the clip already loaded.</summary>
     public void PlayMusic(string MusicName)
     {
@@ -58,6 +80,7 @@ public class SoundManager : Behaviour
             return;
         }
 
+        waitingMusic = Musics.Length == 0 ? MusicName : null;
         var index = IndexOf(MusicNames, MusicName);
         if (index >= 0 && index < Musics.Length)
         {

@@ -80,7 +80,7 @@ public sealed class CrosshairLock : Behaviour
         }
 
         var enemy = hit.transform;
-        return Clear(eye.position, enemy.position) ? enemy : null;
+        return Clear(eye.position, Chest(enemy)) ? enemy : null;
     }
 
     Transform? NearestInView()
@@ -93,7 +93,7 @@ public sealed class CrosshairLock : Behaviour
         {
             var candidate = found[i].attachedRigidbody is { } rb ? rb.transform : found[i].transform;
             var distance = Vector3.Distance(eye, candidate.position);
-            if (distance < bestDistance && IsInView(candidate.position) && Clear(eye, candidate.position))
+            if (distance < bestDistance && IsInView(candidate.position) && Clear(eye, Chest(candidate)))
             {
                 best = candidate;
                 bestDistance = distance;
@@ -102,6 +102,9 @@ public sealed class CrosshairLock : Behaviour
 
         return best;
     }
+
+    // The line of sight ends at the chest: one to the feet would end in the street and count it as a wall.
+    static Vector3 Chest(Transform enemy) => enemy.position + Vector3.UnitY;
 
     bool Clear(Vector3 from, Vector3 to)
     {

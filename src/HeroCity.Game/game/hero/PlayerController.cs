@@ -8,7 +8,7 @@ namespace HeroCity.Game.Hero;
 /// The hero's own controller around the character kit: notices enemies within reach, switches the hero's
 /// animation and camera sets (parachute, rope, climb) and shows or hides the power buttons.
 /// </summary>
-public sealed class PlayerController : Behaviour
+public sealed partial class PlayerController : Behaviour
 {
     const string EnemyTag = "Enemy";
 
@@ -136,7 +136,7 @@ public sealed class PlayerController : Behaviour
 
     /// <summary>
     /// One-way toggle: the first call enters the parachute look (keeping the animation set when the camera is
-    /// already on the parachute list); every later call restores the normal look and shows the rope button.
+    /// already on the parachute list); every later call restores the normal look, and on the ground shows the rope button.
     /// </summary>
     public void ChangeParachuteAnimator()
     {
@@ -154,7 +154,12 @@ public sealed class PlayerController : Behaviour
 
         thirdPersonCamera.cameraStateList = DefaultCamState;
         PlayerAnimator.runtimeAnimatorController = MainAnimatorController;
-        gameManager.GrapplingBtn.SetActive(true);
+
+        // The canopy's opening calls here too, high above the street: the rope comes with the landing.
+        if (thirdPersonController.isGrounded)
+        {
+            gameManager.GrapplingBtn.SetActive(true);
+        }
     }
 
     /// <summary>True swaps the normal hero model for the rope-swinging one; false swaps back.</summary>

@@ -9,6 +9,11 @@ internal static class CityProps
 {
     internal const string SpawnTag = "SpawnPoint";
 
+    /// <summary>Thin street props (trunks, lamp posts, benches): the hero stands on them, the follow camera looks past them.</summary>
+    public const int ThinLayer = 10;
+
+    public const string ThinLayerName = "ThinProps";
+
     const float WallHeight = 80f;
 
     /// <summary>Where each board stands and which way it faces (0 = its face looks down −Z, 180 = +Z).</summary>
@@ -44,6 +49,7 @@ internal static class CityProps
     static void Tree(Transform block, Vector3 foot, bool pine)
     {
         var trunk = CityLayout.Part(PrimitiveType.Cylinder, "Trunk", Color.Hex("#8D5A3B"), block, foot + new Vector3(0f, 1.2f, 0f), new Vector3(0.5f, 1.2f, 0.5f), solid: true);
+        trunk.layer = ThinLayer;
         trunk.GetComponent<BoxCollider>()!.size = new Vector3(1f, 2f, 1f);
         var crown = pine
             ? CityLayout.Part(PrimitiveType.Cone, "Crown", Color.Hex("#2E8B57"), block, foot + new Vector3(0f, 4.4f, 0f), new Vector3(3f, 4.4f, 3f))
@@ -55,13 +61,13 @@ internal static class CityProps
     {
         var bench = CityLayout.Empty("Bench", block, at);
         bench.transform.localRotation = Mathq.Euler(0f, yaw, 0f);
-        CityLayout.Part(PrimitiveType.Cube, "Seat", Color.Hex("#8E6B4A"), bench.transform, new Vector3(0f, 0.45f, 0f), new Vector3(2.2f, 0.12f, 0.6f), solid: true);
+        CityLayout.Part(PrimitiveType.Cube, "Seat", Color.Hex("#8E6B4A"), bench.transform, new Vector3(0f, 0.45f, 0f), new Vector3(2.2f, 0.12f, 0.6f), solid: true).layer = ThinLayer;
         CityLayout.Part(PrimitiveType.Cube, "Back", Color.Hex("#7A5A3C"), bench.transform, new Vector3(0f, 0.85f, 0.28f), new Vector3(2.2f, 0.6f, 0.08f));
     }
 
     static void Lamp(Transform block, Vector3 foot)
     {
-        CityLayout.Part(PrimitiveType.Cylinder, "Lamp Post", Color.Hex("#4A5060"), block, foot + new Vector3(0f, 2.2f, 0f), new Vector3(0.16f, 2.2f, 0.16f), solid: true);
+        CityLayout.Part(PrimitiveType.Cylinder, "Lamp Post", Color.Hex("#4A5060"), block, foot + new Vector3(0f, 2.2f, 0f), new Vector3(0.16f, 2.2f, 0.16f), solid: true).layer = ThinLayer;
         var bulb = CityLayout.Part(PrimitiveType.Sphere, "Lamp", Color.Hex("#FFF2B0"), block, foot + new Vector3(0f, 4.5f, 0f), new Vector3(0.6f));
         bulb.GetComponent<MeshRenderer>()!.material.unlit = true;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.City;
+using HeroCity.Game.Scenes.City;
 using HeroCity.Kits.Effects;
 using HeroCity.Kits.Models;
 using HeroCity.Kits.Rigs;
@@ -78,7 +79,7 @@ public static class GameplayHeroBuild
         health.maxHealth = 200f;
         var controller = root.AddComponent<ThirdPersonController>();
         controller.groundLayer = cullingMask;
-        var camera = HeroKitParts.Camera(root.transform, cullingMask, 700f, out var defaultStates, out var parachuteStates);
+        var camera = HeroKitParts.Camera(root.transform, cullingMask & ~(1 << CityProps.ThinLayer), 700f, out var defaultStates, out var parachuteStates);
 
         // Looking down a little, so the ship view and the descent show the city below.
         camera.SetHeading(0f, 30f);

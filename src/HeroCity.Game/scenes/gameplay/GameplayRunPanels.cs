@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.City;
+using HeroCity.Game.Enemies;
 using HeroCity.Kits.Hud;
 using static HeroCity.Game.Scenes.Gameplay.GameplayUiStyle;
 
@@ -118,11 +119,10 @@ public static class GameplayRunPanels
             Click();
             gm.CallReward2000CoinsVideo();
         }));
-        BackKey(ButtonAt("CoinsClose", card, Top, new Vector2(250f, 380f), new Vector2(260f, 110f), Secondary, "NO THANKS", () =>
-        {
-            root.SetActive(false);
-            gm.GameResume();
-        }));
+        // The offer pops up on its own timer; closing it resumes and restarts the count.
+        var timer = new GameObject("Free Coins Timer").AddComponent<TimerController>();
+        timer.popupPanel = root;
+        BackKey(ButtonAt("CoinsClose", card, Top, new Vector2(250f, 380f), new Vector2(260f, 110f), Secondary, "NO THANKS", timer.DisablePopUpPanel));
         return root;
     }
 

@@ -35,6 +35,7 @@ public static class GameplayScene
 
         LayerMask.SetLayerName(GameplayHeroBuild.Layer, GameplayHeroBuild.LayerName);
         LayerMask.SetLayerName(GameplayEnemies.Layer, GameplayEnemies.LayerName);
+        LayerMask.SetLayerName(CityProps.ThinLayer, CityProps.ThinLayerName);
         DaylightLook.Apply(0.0022f, 50f, 35f);
 
         var city = CityLayout.Build(new GameObject("City").transform);
@@ -60,8 +61,10 @@ public static class GameplayScene
         }
         WireBindings(gm, hero);
         gm._loadingScript = LoadingScreens.CreateLoadingScript(showAd: true);
-        GameplayUi.Build(gm, target, (hero.Root.transform, hero.Camera.GetComponent<Camera>()!));
+        var ui = GameplayUi.Build(gm, target, (hero.Root.transform, hero.Camera.GetComponent<Camera>()!));
         playerController.ActionButtons = gm.ActionButtons;
+        GameplayPowers.Build(gm, hero, playerController, ui);
+        GameplayPickups.Build(gm, city.PlayerDefaultPosition);
     }
 
     static void WireWorld(GameManager gm, SpaceShipParts ship, GameplayHero hero, Transform revive, Transform storyStart)

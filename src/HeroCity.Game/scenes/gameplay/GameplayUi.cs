@@ -98,6 +98,7 @@ public sealed record GameplayUi(
         gm._sprintAdIcon = Powers.SprintAdIcon;
         gm._jumpAdIcon = Powers.JumpAdIcon;
         gm._hulkAdIcon = Powers.HulkAdIcon;
+        gm.FireBeamCharge = Powers.LaserCharge;
 
         gm.Parachute = Arrival.Parachute;
         gm.FadeScreen = Arrival.FadeScreen;

@@ -161,7 +161,7 @@ public static class MainMenuScene
 
     static GameObject SettingsPanel(MenuController menu)
     {
-        var (root, card) = Panel("SettingPanel", PanelOrder, new Vector2(1000f, 800f), "Settings");
+        var (root, card) = Panel("SettingPanel", PanelOrder, new Vector2(1000f, 920f), "Settings");
         KeyTag(CloseButton("CloseSettings", card, menu.CloseSettingPanel), "Esc", 64f);
 
         menu.SoundImage = Switch("SoundSwitch", card, new Vector2(-190f, 150f), "Sound", menu.SoundStateChanger, SoundOn, SoundOff, out menu.SoundsSprites, speaker: true);
@@ -176,9 +176,27 @@ public static class MainMenuScene
         var options = Captioned("PrivacyOptions", card, Top, new Vector2(0f, 568f), new Vector2(380f, 80f), SwitchOffColour, "Privacy Options", 32, consent.OpenSettings);
         consent.SettingsBtn = options.gameObject;
 
+        GraphicsRow(card);
         Captioned("SaveSettings", card, Bottom, new Vector2(0f, -36f), new Vector2(380f, 104f), Green, "Save", 52, menu.SaveSettingData);
         root.SetActive(false);
         return root;
+    }
+
+    // The graphics choice: a caption and four buttons, the one in force lit.
+    static void GraphicsRow(Image card)
+    {
+        Label("GraphicsCaption", card, Top, new Vector2(-340f, 668f), new Vector2(240f, 64f), "Graphics", 40, Color.white, bold: true);
+        var options = card.gameObject.AddComponent<GraphicsOptions>();
+        options.chosenColour = SwitchOnColour;
+        options.otherColour = SwitchOffColour;
+        (string caption, GraphicsChoice choice)[] row = [("Auto", GraphicsChoice.Automatic), ("Low", GraphicsChoice.Low), ("Medium", GraphicsChoice.Medium), ("High", GraphicsChoice.High)];
+        options.choices = new Image[row.Length];
+        for (var i = 0; i < row.Length; i++)
+        {
+            var choice = row[i].choice;
+            var button = Captioned("Graphics" + choice, card, Top, new Vector2(-135f + (i * 170f), 668f), new Vector2(160f, 72f), SwitchOffColour, row[i].caption, 30, () => options.Choose(choice));
+            options.choices[i] = (Image)button.targetGraphic!;
+        }
     }
 
     // A round switch whose own picture is the on or off sprite; the icon on it follows the picture.

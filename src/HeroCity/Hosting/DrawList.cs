@@ -1,0 +1,51 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace HeroCity.App;
+
+/// <summary>
+/// The 3D draws of a recorded frame (mesh parts, texture, colour, matrix, and the frame's camera), replayed through a
+/// bare raylib loop: plain <c>DrawMesh</c> with raylib's default material, no engine, no culling, no lighting. What
+/// the game's frame costs above that is the renderer's own overhead.
+/// </summary>
+internal sealed class DrawList
+{
+    readonly record struct Draw(Mesh[] Parts, Texture2D Texture, Color Colour, Matrix4x4 Transform);
+
+    readonly List<Draw> draws = new(1 << 16);
+    readonly List<(int first, Camera3D camera)> frames = new(1024);
+
+    public int FrameCount => frames.Count;
+
+    public void BeginFrame(Camera3D camera) => frames.Add((draws.Count, camera));
+
+    public void Clear()
+    {
+        draws.Clear();
+        frames.Clear();
+    }
+
+    public void Add(Mesh[] parts, Texture2D texture, Color colour, Matrix4x4 transform) => draws.Add(new Draw(parts, texture, colour, transform));
+
+    /// <summary>Draws recorded frame <paramref name="index"/> (between the host's Begin/EndDrawing).</summary>
+    public unsafe void Replay(int index, Material material)
+    {
+        var (first, camera) = frames[index];
+        var end = index + 1 < frames.Count ? frames[index + 1].first : draws.Count;
+        ClearBackground(new Color(120, 170, 220, 255));
+        BeginMode3D(camera);
+        for (var i = first; i < end; i++)
+        {
+            var d = draws[i];
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Colour;
+            for (var p = 0; p < d.Parts.Length; p++)
+            {
+                DrawMesh(d.Parts[p], material, d.Transform);
+            }
+        }
+
+        EndMode3D();
+    }
+}

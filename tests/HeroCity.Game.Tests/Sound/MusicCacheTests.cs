@@ -1,0 +1,59 @@
+using HeroCity.Engine;
+using HeroCity.Game.Sound;
+
+namespace HeroCity.Game.Tests.Sound;
+
+public sealed class MusicCacheTests : IDisposable
+{
+    readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("herocity-music-");
+    int renders;
+
+    AudioClip[] Render()
+    {
+        renders++;
+        var samples = Enumerable.Range(0, 2000).Select(i => MathF.Sin(i * (0.01f + renders))).ToArray();
+        return [new AudioClip($"loop {renders}", samples, 22050, loopable: true)];
+    }
+
+    [Fact]
+    public void The_first_launch_renders_and_stores_the_next_one_reads_the_store_and_a_new_build_renders_again()
+    {
+        var first = MusicCache.LoadOrRender(folder.FullName, "1.0.0+a", Render);
+        var again = MusicCache.LoadOrRender(folder.FullName, "1.0.0+a", Render);
+
+        Assert.Equal(1, renders);
+        Assert.Equal("loop 1", again[0].name);
+        Assert.True(again[0].loopable);
+        Assert.Equal(first[0].frequency, again[0].frequency);
+        Assert.Equal(first[0].samples, again[0].samples);
+        for (var i = 0; i < first[0].samples; i++)
+        {
+            Assert.InRange(again[0].data[i] - first[0].data[i], -1e-4f, 1e-4f);
+        }
+
+        var rebuilt = MusicCache.LoadOrRender(folder.FullName, "1.0.1+b", Render);
+        Assert.Equal(2, renders);
+        Assert.Equal("loop 2", rebuilt[0].name);
+        Assert.Equal("loop 2", MusicCache.LoadOrRender(folder.FullName, "1.0.1+b", Render)[0].name);
+        Assert.Equal(2, renders);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(40)]
+    [InlineData(-1)]
+    public void A_damaged_store_is_rendered_over_not_trusted(int keepBytes)
+    {
+        MusicCache.LoadOrRender(folder.FullName, "v", Render);
+        var path = Path.Combine(folder.FullName, MusicCache.FileName);
+        var bytes = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, keepBytes < 0 ? bytes.Select(b => (byte)~b).ToArray() : bytes[..keepBytes]);
+
+        var clips = MusicCache.LoadOrRender(folder.FullName, "v", Render);
+
+        Assert.Equal(2, renders);
+        Assert.Equal("loop 2", clips[0].name);
+    }
+
+    public void Dispose() => folder.Delete(recursive: true);
+}
