@@ -8,7 +8,7 @@ namespace HeroCity.Game.Run;
 public static class FakeRatingTemplate
 {
     public const string Title = "Enjoying HeroCity?";
-    public const string Message = "Tap a star to rate your adventure.";
+    public const string Message = "Tap a star, or press 1 to 5, to rate your adventure.";
     public const string Footer = "Your stars help other heroes find the city.";
 
     /// <summary>Names of the star buttons, first to fifth.</summary>
@@ -58,6 +58,7 @@ public static class FakeRatingTemplate
             var x = (i - 2) * StarStep;
             var button = UiBuild.Button(StarNames[i], card, new Vector2(0.5f, 0f), new Vector2(x, 250f), new Vector2(StarSize, StarSize), EmptyStar, () => rating.Rate(count));
             ((Image)button.targetGraphic!).sprite = new Sprite(RatingSprites.Star);
+            Kits.Hud.HudBuild.KeyBadge(button, count.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
             var chosen = UiBuild.Stretched("Lit", button).gameObject;
             var image = chosen.AddComponent<Image>();

@@ -44,6 +44,22 @@ public sealed class FakeRatingTests : MonetizationTest
     List<string?> Launches => records.Read(AnalyticsFiles.Review, "launch").Select(r => r.GetProperty("error").GetString()).ToList();
 
     [Fact]
+    public void Each_star_shows_its_number_key_and_the_key_rates_with_it()
+    {
+        StartGame();
+        Rating.ShowFakeRatingPanel();
+        Assert.Equal(["1", "2", "3", "4", "5"], FakeRatingTemplate.StarNames.Select(n => GameObject.Find(n)!.transform.Find("Key")!.GetComponentInChildren<Text>()!.text));
+
+        var keys = TestInput.Install();
+        keys.Tap(KeyCode.Alpha4);
+        EngineLoop.Step(1);
+        Assert.Equal([true, true, true, true, false], Rating.stars.Select(s => s.activeSelf));
+        EngineLoop.Advance(0.4f);
+        Assert.False(PopupShown);
+        Assert.Equal(4, PlayerPrefs.GetInt(FakeRating.RatingKey));
+    }
+
+    [Fact]
     public void The_pop_up_is_answered_once_per_install_even_after_a_restart()
     {
         StartGame();

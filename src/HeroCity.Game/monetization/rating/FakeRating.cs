@@ -75,14 +75,28 @@ public sealed class FakeRating : Behaviour
 
     protected override void Start() => StarsCount = 0;
 
+    static readonly KeyCode[] starKeys = [KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5];
+    static readonly KeyCode[] starPadKeys = [KeyCode.Keypad1, KeyCode.Keypad2, KeyCode.Keypad3, KeyCode.Keypad4, KeyCode.Keypad5];
+
     // Built before any scene, so this runs ahead of the scene's own keys: while the pop-up is up, Esc and the rest are
-    // its own, and no pause or quit dialog opens behind it.
+    // its own, and no pause or quit dialog opens behind it. 1 to 5 tap the stars, as their badges say.
     protected override void Update()
     {
-        if (isRatingActive)
+        if (!isRatingActive)
         {
-            Input.ConsumeKeyPresses();
+            return;
         }
+
+        for (var i = 0; i < starKeys.Length; i++)
+        {
+            if (Input.GetKeyDown(starKeys[i]) || Input.GetKeyDown(starPadKeys[i]))
+            {
+                Rate(i + 1);
+                break;
+            }
+        }
+
+        Input.ConsumeKeyPresses();
     }
 
     protected override void OnDestroy()
