@@ -81,18 +81,26 @@ public static class LoadingScreens
         var label = UiBuild.Label("Text", labelBox, "Loading", 60, Color.white, bold: true);
         label.alignment = TextAnchor.MiddleLeft;
 
-        var bar = UiBuild.Image("LoadingBar", card, new Vector2(0.5f, 0f), new Vector2(0f, 730f), new Vector2(1000f, 44f), BarBack);
-        bar.cornerRadius = 22f;
+        var slider = Bar("LoadingBar", card, new Vector2(0.5f, 0f), new Vector2(0f, 730f), new Vector2(1000f, 44f));
+        return new Parts(canvas.gameObject, card.gameObject, slider, label, person, shocked);
+    }
+
+    /// <summary>The game's progress bar (the splash's and the loading screens'): a dark rounded track with a gold fill, empty.</summary>
+    public static Slider Bar(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var bar = UiBuild.Image(name, parent, anchor, position, size, BarBack);
+        bar.cornerRadius = size.Y * 0.5f;
+        bar.raycastTarget = false;
         var fill = UiBuild.Image("Fill", bar, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, BarFill);
         fill.rectTransform.Stretch(6f);
-        fill.cornerRadius = 16f;
+        fill.cornerRadius = (size.Y * 0.5f) - 6f;
         fill.raycastTarget = false;
         var slider = bar.gameObject.AddComponent<Slider>();
         slider.interactable = false;
         slider.targetGraphic = bar;
         slider.fillRect = fill.rectTransform;
         slider.value = 0f;
-        return new Parts(canvas.gameObject, card.gameObject, slider, label, person, shocked);
+        return slider;
     }
 
     // A round picture of the hero built from shapes: masked face and red suit with a yellow emblem; the shocked face

@@ -5,13 +5,30 @@ using Color = HeroCity.Engine.Color;
 
 namespace HeroCity.App;
 
-/// <summary>Lines as flat ribbons turned towards the eye, and particles as small camera-facing quads, in raylib's batch.</summary>
+/// <summary>Lines as flat ribbons turned towards the eye, and particles as small camera-facing soft discs, in raylib's batch.</summary>
 internal sealed class EffectPainter
 {
+    // A round spot with a solid core and a soft rim: square quads read as pixels, not as sparks, smoke or fire.
+    uint softDot;
+
     public void Draw(Vector3 eye, Quaternion cameraRotation, RenderQuality quality)
     {
         DrawLines(eye);
-        DrawParticles(cameraRotation, quality.ParticleStride, quality.ParticleScale);
+        DrawParticles(cameraRotation, quality.ParticleStride, quality.ParticleScale, SoftDot());
+    }
+
+    uint SoftDot()
+    {
+        if (softDot == 0)
+        {
+            var image = Raylib.GenImageGradientRadial(64, 64, 0.35f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            softDot = texture.Id;
+        }
+
+        return softDot;
     }
 
     static void DrawLines(Vector3 eye)
@@ -59,7 +76,7 @@ internal sealed class EffectPainter
         Vertex(a + (side * wa), ca);
     }
 
-    static void DrawParticles(Quaternion cameraRotation, int stride, float scale)
+    static void DrawParticles(Quaternion cameraRotation, int stride, float scale, uint texture)
     {
         var systems = ParticleSystem.All;
         if (systems.Count == 0)
@@ -80,6 +97,7 @@ internal sealed class EffectPainter
                 continue;
             }
 
+            Rlgl.SetTexture(texture);
             Rlgl.Begin(DrawMode.Quads);
             for (var i = 0; i < particles.Length; i += stride)
             {
@@ -89,17 +107,24 @@ internal sealed class EffectPainter
                 var c = system.ColorAt(progress);
                 var r = right * size;
                 var u = up * size;
-                Vertex(p.position - r - u, c);
-                Vertex(p.position + r - u, c);
-                Vertex(p.position + r + u, c);
-                Vertex(p.position - r + u, c);
+                Vertex(p.position - r - u, c, 0f, 1f);
+                Vertex(p.position + r - u, c, 1f, 1f);
+                Vertex(p.position + r + u, c, 1f, 0f);
+                Vertex(p.position - r + u, c, 0f, 0f);
             }
 
             Rlgl.End();
+            Rlgl.SetTexture(0);
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+    }
+
+    static void Vertex(Vector3 p, Color c, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Vertex(p, c);
     }
 
     static void Vertex(Vector3 p, Color c)

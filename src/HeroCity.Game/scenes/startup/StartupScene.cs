@@ -19,9 +19,6 @@ public static class StartupScene
     /// <summary>Seconds the splash bar takes to fill.</summary>
     public const float SplashSeconds = 7f;
 
-    static readonly Color BarBack = Color.Hex("#0B1222");
-    static readonly Color BarFill = Color.Hex("#FFB627");
-
     public static void Build(Scene scene)
     {
         Resources.Register(GameInitializer.PolicyPanelPath, StartupPolicyPanel.Template);
@@ -54,18 +51,7 @@ public static class StartupScene
         var label = Label("LoadingText", group, Top, new Vector2(0f, 14f), new Vector2(240f, 76f), "Loading", 52, Color.white, bold: true);
         label.alignment = TextAnchor.MiddleLeft;
 
-        var bar = UiBuild.Image("SplashBar", group, Bottom, new Vector2(0f, -30f), new Vector2(1000f, 48f), BarBack);
-        bar.cornerRadius = 24f;
-        bar.raycastTarget = false;
-        var fill = UiBuild.Image("Fill", bar, Centre, Vector2.Zero, Vector2.Zero, BarFill);
-        fill.rectTransform.Stretch(6f);
-        fill.cornerRadius = 18f;
-        fill.raycastTarget = false;
-        var slider = bar.gameObject.AddComponent<Slider>();
-        slider.interactable = false;
-        slider.targetGraphic = bar;
-        slider.fillRect = fill.rectTransform;
-        slider.value = 0f;
+        var slider = LoadingScreens.Bar("SplashBar", group, Bottom, new Vector2(0f, -30f), new Vector2(1000f, 48f));
 
         var splash = group.gameObject.AddComponent<SplashLoading>();
         splash.LoadingBar = slider;
