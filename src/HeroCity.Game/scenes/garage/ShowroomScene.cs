@@ -3,6 +3,7 @@ using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Garage;
 using HeroCity.Game.Traffic;
+using HeroCity.Kits.Hud;
 
 namespace HeroCity.Game.Scenes.Garage;
 
@@ -193,6 +194,10 @@ public static class ShowroomScene
         keys.back = back;
         keys.loadingScreen = loading.loadingScreen;
         keys.spin = spin;
+
+        // Each control shows the key that presses it, as in the garage.
+        HudBuild.KeyBadge(back, "Esc");
+        HudBuild.KeyBadge(unlock, "Enter");
     }
 
     static Button Button(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, string label, int fontSize, Color ink)
