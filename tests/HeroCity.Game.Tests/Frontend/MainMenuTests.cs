@@ -170,15 +170,26 @@ public sealed class MainMenuTests : GameTest
     }
 
     [Theory]
-    [InlineData("Watch500", 500, true)]
-    [InlineData("Watch2000", 2000, false)]
-    public void A_watched_video_pays_its_coins_and_the_small_one_keeps_the_panel_open(string button, int coins, bool panelStays)
+    [InlineData("Watch500", 500, true, KeyCode.None)]
+    [InlineData("Watch2000", 2000, false, KeyCode.None)]
+    [InlineData("Watch500", 500, true, KeyCode.Alpha1)]
+    [InlineData("Watch2000", 2000, false, KeyCode.Alpha2)]
+    public void A_watched_video_pays_its_coins_and_the_small_one_keeps_the_panel_open(string button, int coins, bool panelStays, KeyCode key)
     {
         PrefData.SetCoins(100, false);
         var menu = Open();
         UiTest.ClickButton("FreeCoins");
 
-        UiTest.ClickButton(button);
+        if (key == KeyCode.None)
+        {
+            UiTest.ClickButton(button);
+        }
+        else
+        {
+            TestInput.Install().Tap(key);
+            EngineLoop.Step(1);
+        }
+
         Assert.Equal(1, networkB.RewardedShows);
         networkB.WaitForReports();
         EngineLoop.Step(1);
@@ -288,6 +299,20 @@ public sealed class MainMenuTests : GameTest
         keys.Tap(KeyCode.Escape);
         EngineLoop.Step(1);
         Assert.False(Shown("ExitPanel"));
+    }
+
+    [Fact]
+    public void Enter_on_the_settings_saves_and_closes_them_without_playing()
+    {
+        Open();
+        var keys = TestInput.Install();
+        UiTest.ClickButton("Settings");
+
+        keys.Tap(KeyCode.Return);
+        EngineLoop.Step(1);
+
+        Assert.False(Shown("SettingPanel"));
+        Assert.False(Menu._LoadingScript.loadingScreen.activeSelf);
     }
 
     [Fact]

@@ -4,8 +4,9 @@ using HeroCity.Game.Frontend;
 namespace HeroCity.Game.Scenes.MainMenu;
 
 /// <summary>
-/// The menu on keys and gamepad: Enter (or A) plays, or quits on the quit dialog; P (or Y) opens the punch game;
-/// Esc (or Start) closes the open panel (the quit dialog stays in the game), else asks to quit.
+/// The menu on keys and gamepad: Enter (or A) plays, saves the settings panel, or quits on the quit dialog; 1 and 2
+/// watch the free-coins videos; P (or Y) opens the punch game; Esc (or Start) closes the open panel (the quit dialog
+/// stays in the game), else asks to quit.
 /// </summary>
 public sealed class MainMenuKeys : Behaviour
 {
@@ -28,10 +29,22 @@ public sealed class MainMenuKeys : Behaviour
             {
                 menu.GameQuit();
             }
+            else if (menu.SettingPanel.activeSelf)
+            {
+                menu.SaveSettingData();
+            }
             else if (!menu.IsBusy)
             {
                 menu.PlayBtn();
             }
+        }
+        else if (menu.CoinPanel.activeSelf && Input.GetKeyDown(KeyCode.Alpha1))
+        {
+            menu.CallReward500CoinsVideo();
+        }
+        else if (menu.CoinPanel.activeSelf && Input.GetKeyDown(KeyCode.Alpha2))
+        {
+            menu.CallReward2000CoinsVideo();
         }
         else if (!menu.IsBusy && (Input.GetKeyDown(KeyCode.P) || Input.GetGamepadButtonDown(GamepadButton.North)))
         {

@@ -177,7 +177,7 @@ public static class MainMenuScene
         consent.SettingsBtn = options.gameObject;
 
         GraphicsRow(card);
-        Captioned("SaveSettings", card, Bottom, new Vector2(0f, -36f), new Vector2(380f, 104f), Green, "Save", 52, menu.SaveSettingData);
+        KeyTag(Captioned("SaveSettings", card, Bottom, new Vector2(0f, -36f), new Vector2(380f, 104f), Green, "Save", 52, menu.SaveSettingData), "Enter", 90f);
         root.SetActive(false);
         return root;
     }
@@ -244,13 +244,13 @@ public static class MainMenuScene
         var (root, card) = Panel("CoinPanel", PanelOrder, new Vector2(1000f, 620f), "Free Coins");
         KeyTag(CloseButton("CloseCoins", card, menu.CloseCoinPanel), "Esc", 64f);
         Label("Message", card, Top, new Vector2(0f, 130f), new Vector2(860f, 70f), "Watch a short video to earn coins.", 40, Color.white);
-        VideoOffer("Watch500", card, new Vector2(-220f, 250f), MenuController.SmallReward, menu.CallReward500CoinsVideo);
-        VideoOffer("Watch2000", card, new Vector2(220f, 250f), MenuController.BigReward, menu.CallReward2000CoinsVideo);
+        KeyTag(VideoOffer("Watch500", card, new Vector2(-220f, 250f), MenuController.SmallReward, menu.CallReward500CoinsVideo), "1", 44f);
+        KeyTag(VideoOffer("Watch2000", card, new Vector2(220f, 250f), MenuController.BigReward, menu.CallReward2000CoinsVideo), "2", 44f);
         root.SetActive(false);
         return root;
     }
 
-    static void VideoOffer(string name, Image card, Vector2 position, int coins, Action onClick)
+    static Button VideoOffer(string name, Image card, Vector2 position, int coins, Action onClick)
     {
         var button = UiBuild.Button(name, card, Top, position, new Vector2(380f, 260f), coins == MenuController.BigReward ? Orange : Green, onClick);
         ((Image)button.targetGraphic!).cornerRadius = 40f;
@@ -259,5 +259,6 @@ public static class MainMenuScene
         amount.raycastTarget = false;
         MainMenuIcons.VideoBadge(button, new Vector2(-100f, 70f), 60f);
         Label("Watch", button, Top, new Vector2(40f, 165f), new Vector2(240f, 60f), "Watch", 40, Color.white, bold: true);
+        return button;
     }
 }
