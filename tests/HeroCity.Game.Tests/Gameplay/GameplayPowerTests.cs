@@ -436,7 +436,7 @@ public class GameplayPowerTests : GameplaySceneTest
     public void A_coin_pick_up_pays_once_and_is_gone()
     {
         var city = StartOnStreet();
-        var item = Object.FindObjectsOfType<SpecialItemObjectController>().First();
+        var item = Object.FindObjectsOfType<OneTimePickup>().First();
         var coins = PrefData.GetCoins();
         var at = item.transform.position;
         Place(Hero.gameObject, at + new Vector3(0f, 0.05f, 0f));
@@ -445,7 +445,7 @@ public class GameplayPowerTests : GameplaySceneTest
         Run(0.2f);
         Assert.Equal(coins + GameplayPickups.CoinValue, PrefData.GetCoins());
         Assert.Equal(PrefData.GetCoins().ToString(), city.Coins.text);
-        Assert.DoesNotContain(item, Object.FindObjectsOfType<SpecialItemObjectController>());
+        Assert.DoesNotContain(item, Object.FindObjectsOfType<OneTimePickup>());
     }
 
     [Theory]

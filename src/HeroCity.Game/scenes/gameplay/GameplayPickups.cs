@@ -18,9 +18,9 @@ public static class GameplayPickups
         new(4f, 0f, 10f), new(-4f, 0f, 18f), new(4f, 0f, 26f), new(-6f, 0f, -12f), new(8f, 0f, -22f),
     ];
 
-    public static SpecialItemObjectController[] Build(GameManager gm, Vector3 start)
+    public static OneTimePickup[] Build(GameManager gm, Vector3 start)
     {
-        var items = new SpecialItemObjectController[Spots.Length];
+        var items = new OneTimePickup[Spots.Length];
         for (var i = 0; i < Spots.Length; i++)
         {
             items[i] = Coin(gm, start + Spots[i]);
@@ -29,7 +29,7 @@ public static class GameplayPickups
         return items;
     }
 
-    static SpecialItemObjectController Coin(GameManager gm, Vector3 at)
+    static OneTimePickup Coin(GameManager gm, Vector3 at)
     {
         var item = new GameObject("Coin Pick-up");
         item.transform.position = at;
@@ -42,7 +42,7 @@ public static class GameplayPickups
         zone.isTrigger = true;
         zone.radius = 1f;
         zone.center = new Vector3(0f, 1f, 0f);
-        var pick = item.AddComponent<SpecialItemObjectController>();
+        var pick = item.AddComponent<OneTimePickup>();
         pick.OnPicked = () =>
         {
             var coins = PrefData.SetCoins(CoinValue, true);

@@ -3,7 +3,7 @@ using HeroCity.Engine;
 namespace HeroCity.Game.Hero;
 
 /// <summary>A one-time pick-up: the hero's first touch runs <see cref="OnPicked"/> and removes the item.</summary>
-public sealed class SpecialItemObjectController : Behaviour
+public sealed class OneTimePickup : Behaviour
 {
     bool _ItemPicked;
 
