@@ -55,15 +55,6 @@ public static class MainMenuWidgets
         return button;
     }
 
-    /// <summary>A small tag naming the key that presses a control, on its top-right corner.</summary>
-    public static void KeyTag(Component control, string key, float width)
-    {
-        var tag = UiBuild.Image("Key " + key, control, new Vector2(1f, 0f), new Vector2(10f, -14f), new Vector2(width, 40f), new Color(0.05f, 0.07f, 0.14f, 0.9f));
-        tag.raycastTarget = false;
-        tag.cornerRadius = 12f;
-        UiBuild.Label("Text", tag, key, 24, Color.white, bold: true);
-    }
-
     /// <summary>
     /// A hidden panel on a canvas above the menu: a dim plate that takes every press, and a centred card that pops open.
     /// Returns the panel's root and its card.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeroCity.Engine;
+using HeroCity.Kits.Hud;
 
 namespace HeroCity.Game.Scenes.Garage;
 
@@ -72,7 +73,7 @@ public static class GarageUi
 
 
         var back = TextButton("Back", canvas, new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(230f, 100f), BackBlue, "Back", 46, Color.white);
-        KeyHint(back, "Esc");
+        HudBuild.KeyBadge(back, "Esc");
         var showroom = TextButton("Showroom", canvas, new Vector2(0f, 0f), new Vector2(30f, 150f), new Vector2(340f, 90f), Color.Hex("#2A9D8F"), "Cars", 44, Color.white);
 
         var headsTab = Tab("HeadsTab", canvas, 170f, "Heads");
@@ -109,10 +110,10 @@ public static class GarageUi
         Coin(unlock, new Vector2(0f, 0f), new Vector2(40f, 30f), 70f);
         var price = Text("Price", unlock, new Vector2(0f, 0f), new Vector2(130f, 20f), new Vector2(240f, 90f), "0", 60, Gold, TextAnchor.MiddleLeft);
         var buy = TextButton("Buy", unlock, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(340f, 120f), BuyGreen, "Buy", 58, Color.white);
-        KeyHint(buy, "Enter");
+        HudBuild.KeyBadge(buy, "Enter");
 
         var play = TextButton("Play", canvas, new Vector2(1f, 1f), new Vector2(-30f, -BottomClear), new Vector2(400f, 120f), PlayOrange, "PLAY", 66, Color.white);
-        KeyHint(play, "Enter");
+        HudBuild.KeyBadge(play, "Enter");
 
         var (offer, watch1000, watch500, close) = VideoOffer();
 
@@ -131,10 +132,10 @@ public static class GarageUi
         Text("Title", card, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(840f, 80f), "Not enough coins", 58, Gold, TextAnchor.MiddleCenter);
         Text("Line", card, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(840f, 60f), "Watch a short video for free coins.", 36, Color.white, TextAnchor.MiddleCenter);
         var big = TextButton("WatchVideo1000", card, new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(640f, 120f), BuyGreen, "Watch  +1000", 52, Color.white);
-        KeyHint(big, "Enter");
+        HudBuild.KeyBadge(big, "Enter");
         var small = TextButton("WatchVideo500", card, new Vector2(0.5f, 1f), new Vector2(-170f, -40f), new Vector2(300f, 100f), Color.Hex("#2A9D8F"), "Watch  +500", 38, Color.white);
         var close = TextButton("CloseOffer", card, new Vector2(0.5f, 1f), new Vector2(170f, -40f), new Vector2(300f, 100f), BackBlue, "Close", 40, Color.white);
-        KeyHint(close, "Esc");
+        HudBuild.KeyBadge(close, "Esc");
         dim.gameObject.SetActive(false);
         return (dim.gameObject, big, small, close);
     }
@@ -196,14 +197,6 @@ public static class GarageUi
     }
 
     // The key that presses a button, in its top-right corner.
-    static void KeyHint(Button button, string key)
-    {
-        var badge = UiBuild.Image("Key", button, new Vector2(1f, 0f), new Vector2(10f, -14f), new Vector2(key.Length > 3 ? 96f : 70f, 40f), Ink);
-        badge.cornerRadius = 12f;
-        badge.raycastTarget = false;
-        UiBuild.Label("Label", badge, key, 24, Color.white, bold: true);
-    }
-
     static Image Backed(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Color color)
     {
         var image = UiBuild.Image(name, parent, anchor, position, size, color);

@@ -3,6 +3,7 @@ using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Frontend;
 using HeroCity.Game.Garage;
+using HeroCity.Kits.Hud;
 using HeroCity.Kits.Models;
 using static HeroCity.Game.Scenes.MainMenuWidgets;
 
@@ -140,7 +141,7 @@ public static class MainMenuScene
         MainMenuIcons.Gear(settings, 70f, IconButton);
         var exit = Round("Exit", canvas, new Vector2(1f, 0f), new Vector2(-40f, 32f), 110f, IconButton, menu.OpenExitPanel);
         MainMenuIcons.Power(exit, 76f, IconButton);
-        KeyTag(exit, "Esc", 64f);
+        HudBuild.KeyBadge(exit, "Esc");
     }
 
     static void PlayRow(Canvas canvas, MenuController menu)
@@ -151,18 +152,18 @@ public static class MainMenuScene
         var play = UiBuild.Button("Play", canvas, Bottom, new Vector2(0f, -190f), new Vector2(460f, 140f), Orange, menu.PlayBtn);
         ((Image)play.targetGraphic!).cornerRadius = 70f;
         UiBuild.Label("Label", play, "Play", 76, Color.white, bold: true);
-        KeyTag(play, "Enter", 90f);
+        HudBuild.KeyBadge(play, "Enter");
 
         var punch = Captioned("Punch", canvas, Bottom, PunchSlotPosition, PunchSlotSize, Red, "Punch!", 56, menu.PunchBtn);
         MainMenuIcons.Fist(punch, new Vector2(-100f, 0f), 70f);
         punch.GetComponentInChildren<Text>()!.rectTransform.offsetMin = new Vector2(60f, 0f);
-        KeyTag(punch, "P", 44f);
+        HudBuild.KeyBadge(punch, "P");
     }
 
     static GameObject SettingsPanel(MenuController menu)
     {
         var (root, card) = Panel("SettingPanel", PanelOrder, new Vector2(1000f, 920f), "Settings");
-        KeyTag(CloseButton("CloseSettings", card, menu.CloseSettingPanel), "Esc", 64f);
+        HudBuild.KeyBadge(CloseButton("CloseSettings", card, menu.CloseSettingPanel), "Esc");
 
         menu.SoundImage = Switch("SoundSwitch", card, new Vector2(-190f, 150f), "Sound", menu.SoundStateChanger, SoundOn, SoundOff, out menu.SoundsSprites, speaker: true);
         menu.MusicImage = Switch("MusicSwitch", card, new Vector2(190f, 150f), "Music", menu.MusicStateChanger, MusicOn, MusicOff, out menu.MusicSprites, speaker: false);
@@ -177,7 +178,7 @@ public static class MainMenuScene
         consent.SettingsBtn = options.gameObject;
 
         GraphicsRow(card);
-        KeyTag(Captioned("SaveSettings", card, Bottom, new Vector2(0f, -36f), new Vector2(380f, 104f), Green, "Save", 52, menu.SaveSettingData), "Enter", 90f);
+        HudBuild.KeyBadge(Captioned("SaveSettings", card, Bottom, new Vector2(0f, -36f), new Vector2(380f, 104f), Green, "Save", 52, menu.SaveSettingData), "Enter");
         root.SetActive(false);
         return root;
     }
@@ -233,8 +234,8 @@ public static class MainMenuScene
     {
         var (root, card) = Panel("ExitPanel", PanelOrder, new Vector2(900f, 500f), "Leaving so soon?");
         Label("Message", card, Top, new Vector2(0f, 150f), new Vector2(800f, 80f), "Do you want to quit HeroCity?", 40, Color.white);
-        KeyTag(Captioned("QuitGame", card, Bottom, new Vector2(-200f, -60f), new Vector2(300f, 100f), Red, "Quit", 48, menu.GameQuit), "Enter", 90f);
-        KeyTag(Captioned("StayInGame", card, Bottom, new Vector2(190f, -54f), new Vector2(360f, 116f), Green, "Stay", 56, menu.CloseExitPanel), "Esc", 64f);
+        HudBuild.KeyBadge(Captioned("QuitGame", card, Bottom, new Vector2(-200f, -60f), new Vector2(300f, 100f), Red, "Quit", 48, menu.GameQuit), "Enter");
+        HudBuild.KeyBadge(Captioned("StayInGame", card, Bottom, new Vector2(190f, -54f), new Vector2(360f, 116f), Green, "Stay", 56, menu.CloseExitPanel), "Esc");
         root.SetActive(false);
         return root;
     }
@@ -242,10 +243,10 @@ public static class MainMenuScene
     static GameObject CoinPanel(MenuController menu)
     {
         var (root, card) = Panel("CoinPanel", PanelOrder, new Vector2(1000f, 620f), "Free Coins");
-        KeyTag(CloseButton("CloseCoins", card, menu.CloseCoinPanel), "Esc", 64f);
+        HudBuild.KeyBadge(CloseButton("CloseCoins", card, menu.CloseCoinPanel), "Esc");
         Label("Message", card, Top, new Vector2(0f, 130f), new Vector2(860f, 70f), "Watch a short video to earn coins.", 40, Color.white);
-        KeyTag(VideoOffer("Watch500", card, new Vector2(-220f, 250f), MenuController.SmallReward, menu.CallReward500CoinsVideo), "1", 44f);
-        KeyTag(VideoOffer("Watch2000", card, new Vector2(220f, 250f), MenuController.BigReward, menu.CallReward2000CoinsVideo), "2", 44f);
+        HudBuild.KeyBadge(VideoOffer("Watch500", card, new Vector2(-220f, 250f), MenuController.SmallReward, menu.CallReward500CoinsVideo), "1");
+        HudBuild.KeyBadge(VideoOffer("Watch2000", card, new Vector2(220f, 250f), MenuController.BigReward, menu.CallReward2000CoinsVideo), "2");
         root.SetActive(false);
         return root;
     }

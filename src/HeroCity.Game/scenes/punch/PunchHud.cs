@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Game.Punch;
+using HeroCity.Kits.Hud;
 using static HeroCity.Game.Scenes.MainMenuWidgets;
 
 namespace HeroCity.Game.Scenes.Punch;
@@ -29,9 +30,9 @@ public static class PunchHud
         hint.raycastTarget = false;
 
         var menu = Captioned("Menu", canvas, new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(320f, 130f), Blue, "Menu", 56, gm.BackToMenu);
-        KeyTag(menu, "Esc", 64f);
+        HudBuild.KeyBadge(menu, "Esc");
         var reload = Captioned("Reload", canvas, new Vector2(1f, 1f), new Vector2(-60f, -60f), new Vector2(360f, 130f), Orange, "Reload", 56, gm.ReloadScene);
-        KeyTag(reload, "R", 44f);
+        HudBuild.KeyBadge(reload, "R");
 
         var plate = UiBuild.Image("Level Plate", canvas, Top, new Vector2(0f, 30f), new Vector2(440f, 110f), Plate);
         plate.cornerRadius = 40f;
