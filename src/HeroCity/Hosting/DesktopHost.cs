@@ -37,13 +37,21 @@ internal sealed class DesktopHost
         }
 
         SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // Opening the window takes a quarter of a second; the glyphs and the audio device need no window and are
+        // made on workers meanwhile.
+        var glyphs = Task.Run(FontSet.Prepare);
+        var opening = Task.Run(RaylibAudioOutput.Open);
+
         // Multisampling belongs to the window and cannot change later: the saved graphics choice decides it.
         var multisampled = GraphicsQuality.WantsMultisampling();
         SetConfigFlags(ConfigFlags.ResizableWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));
         InitWindow(1280, 720, "HeroCity");
         DisplayProbe.Release();
+        var audio = opening.GetAwaiter().GetResult();
         if (!IsWindowReady())
         {
+            audio.Dispose();
             Debug.LogError("No window could be opened (is a display available?). Use --headless to run without one.");
             return 1;
         }
@@ -52,10 +60,10 @@ internal sealed class DesktopHost
         SetExitKey(KeyboardKey.Null);
         window.Refresh();
 
-        var audio = RaylibAudioOutput.Open();
         AudioSettings.Output = audio;
-        var fonts = FontSet.Load();
+        var fonts = FontSet.Load(glyphs.GetAwaiter().GetResult());
         TextMeasure.Measurer = fonts.Measure;
+        startup.WaitForServices();
         var renderer = new FrameRenderer(fonts);
         using var devices = new RaylibInputSource();
         var input = new OverlayInput(devices);

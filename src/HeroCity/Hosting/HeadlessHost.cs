@@ -13,6 +13,7 @@ internal static class HeadlessHost
     {
         using var startup = AppStartup.Begin(options);
         using var signals = new QuitSignals();
+        startup.WaitForServices();
         AppStartup.LoadFirstScene(options);
 
         var clock = new RunClock(options);
