@@ -79,7 +79,7 @@ internal sealed class DesktopHost
         try
         {
             AppStartup.LoadFirstScene(options);
-            status = Loop(signals, audio, renderer, input, bench);
+            status = Loop(startup, signals, audio, renderer, input, bench);
         }
         finally
         {
@@ -98,7 +98,7 @@ internal sealed class DesktopHost
         return status;
     }
 
-    int Loop(QuitSignals signals, RaylibAudioOutput audio, FrameRenderer renderer, OverlayInput input, RenderBench? bench)
+    int Loop(AppStartup startup, QuitSignals signals, RaylibAudioOutput audio, FrameRenderer renderer, OverlayInput input, RenderBench? bench)
     {
         var clock = new RunClock(options);
         var status = 0;
@@ -137,6 +137,7 @@ internal sealed class DesktopHost
             }
 
             EndDrawing();
+            startup.FirstFrameShown();
             renderer.AfterFrame();
             if (bench?.FrameDone(tickMs) == true)
             {

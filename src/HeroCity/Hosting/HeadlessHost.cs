@@ -29,6 +29,7 @@ internal static class HeadlessHost
 
             ads.Update(FrameSeconds);
             EngineLoop.Tick(FrameSeconds);
+            startup.FirstFrameShown();
             frames++;
 
             // Keep to real time, so --quit-after and timed behaviour mean what they say.

@@ -12,12 +12,14 @@ public sealed class AppStartup : IDisposable
     readonly LogFile log;
     readonly Task<NetworkSampler> services;
     readonly LowMemoryWatcher memory;
+    readonly TaskCompletionSource firstFrame;
 
-    AppStartup(LogFile log, Task<NetworkSampler> services, LowMemoryWatcher memory)
+    AppStartup(LogFile log, Task<NetworkSampler> services, LowMemoryWatcher memory, TaskCompletionSource firstFrame)
     {
         this.log = log;
         this.services = services;
         this.memory = memory;
+        this.firstFrame = firstFrame;
     }
 
     /// <summary>The data folder in use.</summary>
@@ -39,20 +41,23 @@ public sealed class AppStartup : IDisposable
 
         // Nothing here is needed to open the window, and reading the settings warms up the JSON reader (a tenth of a
         // second): it all runs on a worker while the window opens.
-        var services = Task.Run(() => StartServices(folder));
-        return new AppStartup(log, services, LowMemoryWatcher.Start()) { DataFolderPath = folder };
+        var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var services = Task.Run(() => StartServices(folder, firstFrame.Task));
+        return new AppStartup(log, services, LowMemoryWatcher.Start(), firstFrame) { DataFolderPath = folder };
     }
 
-    static NetworkSampler StartServices(string folder)
+    static NetworkSampler StartServices(string folder, Task firstFrame)
     {
-        // The sounds are the slowest things to make: they start first, on workers of their own.
-        GameSounds.Prepare(folder, BuildId());
+        GameSounds.Prepare(folder, BuildId(), after: firstFrame);
         ServiceSettings.Current = ServiceSettings.Load(folder);
         return NetworkSampler.Start();
     }
 
     /// <summary>Waits for the work started on a worker by <see cref="Begin"/>; before the renderer or the first scene is made.</summary>
     public void WaitForServices() => services.GetAwaiter().GetResult();
+
+    /// <summary>The first frame is on screen: the sounds, the slowest things to make, start on workers now.</summary>
+    public void FirstFrameShown() => firstFrame.TrySetResult();
 
     // The version players see, and the build behind it, so a rebuilt game never plays an older build's music.
     static string BuildId() => $"{Application.version}+{typeof(GameSounds).Assembly.ManifestModule.ModuleVersionId}";
