@@ -38,8 +38,9 @@ internal sealed class DesktopHost
 
         SetTraceLogLevel(TraceLogLevel.Warning);
 
-        // Opening the window takes a quarter of a second; the glyphs and the audio device need no window and are
-        // made on workers meanwhile.
+        // Opening the window takes a quarter of a second; the code the first frame runs is compiled, and the glyphs
+        // and the audio device (which need no window) are made, on workers meanwhile.
+        CodeWarmup.Start();
         var glyphs = Task.Run(FontSet.Prepare);
         var opening = Task.Run(RaylibAudioOutput.Open);
 
