@@ -11,9 +11,13 @@ public static class JitProfile
 {
     public const string FileName = "startup.jitprofile";
 
+    /// <summary>Whether this launch found an earlier launch's record to replay.</summary>
+    public static bool Replaying { get; private set; }
+
     /// <summary>Replays the last launch's record, if any, and records this launch's for the next.</summary>
     public static void Start(string dataFolder)
     {
+        Replaying = File.Exists(Path.Combine(dataFolder, FileName));
         ProfileOptimization.SetProfileRoot(dataFolder);
         ProfileOptimization.StartProfile(FileName);
     }
