@@ -14,6 +14,9 @@ public static class GameSounds
     static Task<AudioClip[]>? music;
     static Task<AudioClip[]>? effects;
 
+    // Tests that prepare the clips must not hand them, or a shut gate, to the tests after them.
+    static GameSounds() => EngineReset.Resetting += () => (music, effects) = (null, null);
+
     /// <summary>
     /// Prepares the clips for <paramref name="build"/> in the background, the music cached in <paramref name="folder"/>:
     /// at once, or once <paramref name="after"/> completes (the app waits for its first frame, so the synthesis does not
