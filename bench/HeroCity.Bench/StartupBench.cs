@@ -57,15 +57,11 @@ public static class StartupBench
             yield break;
         }
 
-        // A returning player's data folder holds what an earlier launch stored (the music, the record of compiled
-        // methods): one launch that stays long enough makes it.
-        carried = StartupLaunch.CarriedFiles();
-        foreach (var name in new[] { MusicCache.FileName, HeroCity.App.JitProfile.FileName })
+        // A returning player's data folder holds the music an earlier launch stored: one launch that stays long enough makes it.
+        cachedMusic = StartupLaunch.MusicCache();
+        if (cachedMusic is null)
         {
-            if (!carried.ContainsKey(name))
-            {
-                Console.Error.WriteLine($"startup: the warm-up launch left no {name}; returning launches go without it.");
-            }
+            Console.Error.WriteLine("startup: no music cache came from a warm-up launch; returning launches render it again.");
         }
 
         var first = new List<double>();
@@ -153,9 +149,9 @@ public static class StartupBench
         yield return BenchRunner.Result("startup", "startup_first_tick_ms", BenchRunner.Seconds(t3 - t2) * 1000.0, "ms");
     }
 
-    static Dictionary<string, byte[]> carried = [];
+    static byte[]? cachedMusic;
 
-    // An empty data folder, or one whose save says the policy was accepted on an earlier launch (and what that launch left).
+    // An empty data folder, or one whose save says the policy was accepted on an earlier launch (and its music cache).
     static void ResetDataDir(DirectoryInfo dir, bool returning)
     {
         foreach (var entry in dir.EnumerateFileSystemInfos())
@@ -173,9 +169,9 @@ public static class StartupBench
         if (returning)
         {
             File.WriteAllText(Path.Combine(dir.FullName, "prefs.json"), AcceptedSave);
-            foreach (var (name, bytes) in carried)
+            if (cachedMusic is not null)
             {
-                File.WriteAllBytes(Path.Combine(dir.FullName, name), bytes);
+                File.WriteAllBytes(Path.Combine(dir.FullName, MusicCache.FileName), cachedMusic);
             }
         }
     }

@@ -31,28 +31,15 @@ public static class StartupLaunch
         return Time(shot, BenchPath, BareWindow.Option, shot);
     }
 
-    /// <summary>
-    /// What a launch of a few seconds leaves in its data folder for the next one (the music cache and the record of
-    /// compiled methods), by file name; a file it did not leave is missing.
-    /// </summary>
-    public static Dictionary<string, byte[]> CarriedFiles()
+    /// <summary>The music cache a launch of a few seconds leaves in its data folder, or null.</summary>
+    public static byte[]? MusicCache()
     {
         var dir = Directory.CreateTempSubdirectory("herocity-bench-warm-");
         try
         {
-            var music = Path.Combine(dir.FullName, HeroCity.Game.Sound.MusicCache.FileName);
-            Time(music, AppPath, "--data-dir", dir.FullName, "--quit-after", "5");
-            var files = new Dictionary<string, byte[]>();
-            foreach (var name in new[] { HeroCity.Game.Sound.MusicCache.FileName, HeroCity.App.JitProfile.FileName })
-            {
-                var path = Path.Combine(dir.FullName, name);
-                if (File.Exists(path))
-                {
-                    files[name] = File.ReadAllBytes(path);
-                }
-            }
-
-            return files;
+            var path = Path.Combine(dir.FullName, HeroCity.Game.Sound.MusicCache.FileName);
+            Time(path, AppPath, "--data-dir", dir.FullName, "--quit-after", "5");
+            return File.Exists(path) ? File.ReadAllBytes(path) : null;
         }
         finally
         {

@@ -38,7 +38,6 @@ public static class Program
         }
 
         options = options with { DataDir = folder };
-        JitProfile.Start(folder);
         try
         {
             return options.Headless ? HeadlessHost.Run(options) : DesktopHost.Run(options);

@@ -39,13 +39,8 @@ internal sealed class DesktopHost
         SetTraceLogLevel(TraceLogLevel.Warning);
 
         // Opening the window takes a quarter of a second; the code the first frame runs is compiled, and the glyphs
-        // and the audio device (which need no window) are made, on workers meanwhile. A replayed record of compiled
-        // methods already compiles ahead, in the order the code is reached, and a second thread at it only slows both.
-        if (!JitProfile.Replaying)
-        {
-            CodeWarmup.Start();
-        }
-
+        // and the audio device (which need no window) are made, on workers meanwhile.
+        CodeWarmup.Start();
         var glyphs = Task.Run(FontSet.Prepare);
         var opening = Task.Run(RaylibAudioOutput.Open);
 
