@@ -232,9 +232,13 @@ public sealed class InputAcrossOverlaysTests : GameTest
         FakeRating.instance!.ShowFakeRatingPanel();
         Frame();
 
-        PressHoldRelease(null);
+        // P is the punch game's key under it.
+        devices.Press(KeyCode.P);
+        Frame(4);
+        devices.ReleaseAll();
+        Frame(4);
         Assert.True(FakeRating.instance.isRatingActive);
-        Assert.False(menu.ExitPanel.activeSelf);
+        Assert.False(menu._LoadingScript.loadingScreen.activeSelf);
 
         // The fifth star sits over Play; the press ends the pop-up and nothing else.
         var star = UiTest.CentreOf(UiTest.FindButton(FakeRatingTemplate.StarNames[4])!.gameObject);
@@ -242,6 +246,10 @@ public sealed class InputAcrossOverlaysTests : GameTest
         devices.PressMouse();
         Frame(2);
         devices.ReleaseMouse();
+        Frame();
+        Assert.Equal(5, FakeRating.instance.StarsCount);
+
+        // Esc held while the answered pop-up goes neither puts it off nor reaches the menu.
         devices.Press(KeyCode.Escape);
         Frame(30);
         devices.ReleaseAll();
@@ -251,5 +259,17 @@ public sealed class InputAcrossOverlaysTests : GameTest
         Assert.Equal(5, PlayerPrefs.GetInt(FakeRating.RatingKey));
         Assert.False(menu.ExitPanel.activeSelf);
         Assert.False(menu._LoadingScript.loadingScreen.activeSelf);
+    }
+
+    [Fact]
+    public void Esc_held_over_the_rating_pop_up_answers_later_and_opens_no_quit_dialog_behind_it()
+    {
+        FakeRating.instance!.ShowFakeRatingPanel();
+        Frame();
+
+        PressHoldRelease(null);
+        Assert.False(FakeRating.instance.isRatingActive);
+        Assert.False(menu.ExitPanel.activeSelf);
+        Assert.Equal(0, FakeRating.Onetime);
     }
 }
