@@ -22,6 +22,7 @@ public static class HouseAdOpener
     public static void Open(HouseAd ad)
     {
         var (scene, mode, unlockOffer) = Destination(ad.Id);
+        Debug.Log($"House ad clicked: {ad.Id}");
         var loading = Object.FindObjectOfType<LoadingScript>(includeInactive: true);
         if (scene is null || loading is null || loading.loadingScreen.activeSelf)
         {
