@@ -61,11 +61,11 @@ public sealed class FakeRatingTests : MonetizationTest
 
     public static TheoryData<string, int> PickedPaths => new()
     {
-        // Arrows from nothing picked: right starts at one star, left at five; left past one wraps to five.
+        // Arrows from nothing picked: right starts at one star, left at five; both stop at the row's ends.
         { "Right Right Right Enter", 3 },
         { "Left Enter", 5 },
         { "Left Left Right Enter", 5 },
-        { "Right Left Enter", 5 },
+        { "Right Left Left Enter", 1 },
         { "Right Right Right Right Right Right Enter", 5 },
         { "PadRight PadRight PadA", 2 },
         { "PadLeft PadLeft PadA", 4 },

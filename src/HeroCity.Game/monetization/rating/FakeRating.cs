@@ -118,7 +118,7 @@ public sealed class FakeRating : Behaviour
         }
         else if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetGamepadButtonDown(GamepadButton.DPadLeft))
         {
-            Pick(PickedStars <= 1 ? stars.Length : PickedStars - 1);
+            Pick(PickedStars == 0 ? stars.Length : PickedStars - 1);
         }
         else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetGamepadButtonDown(GamepadButton.South))
         {
@@ -184,6 +184,12 @@ public sealed class FakeRating : Behaviour
     /// <summary>Points at <paramref name="count"/> stars without answering yet: they light, the pointer moves under the last.</summary>
     public void Pick(int count)
     {
+        // Once a star is given the lit stars are the answer; the arrows no longer move them.
+        if (submit is not null)
+        {
+            return;
+        }
+
         PickedStars = Math.Clamp(count, 1, stars.Length);
         Light(PickedStars);
         MovePointer(PickedStars);
