@@ -193,6 +193,18 @@ public sealed class FakeRatingTests : MonetizationTest
     }
 
     [Fact]
+    public void A_star_closes_the_pop_up_over_a_game_paused_by_another_pop_up()
+    {
+        StartGame();
+        Time.timeScale = 0f;
+
+        Rate(3);
+
+        Assert.False(PopupShown);
+        Assert.Equal(3, PlayerPrefs.GetInt(FakeRating.RatingKey));
+    }
+
+    [Fact]
     public void The_rating_owners_outlive_scene_loads_the_store_review_keeps_the_first_and_the_pop_up_the_newest()
     {
         StartGame();

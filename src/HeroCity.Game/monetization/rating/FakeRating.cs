@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using HeroCity.Engine;
@@ -14,13 +15,18 @@ public sealed class FakeRating : Behaviour
     public const string OnetimeKey = "IsRated";
     public const string RatingKey = "Rating";
 
-    /// <summary>Game seconds between a star and the answer being taken, so the chosen stars show first.</summary>
+    /// <summary>Real seconds between a star and the answer being taken, so the chosen stars show first.</summary>
     public const float SubmitDelay = 0.25f;
 
     /// <summary>Real seconds of the card's scale-in.</summary>
     public const float OpenSeconds = 0.3f;
 
     const string RateWord = "Rate";
+
+    // Real time: the pop-up may come up over a game paused by another pop-up, and must still close.
+    static readonly WaitForSecondsRealtime SubmitWait = new(SubmitDelay);
+
+    Coroutine? submit;
 
     public static FakeRating? instance;
 
@@ -139,8 +145,19 @@ public sealed class FakeRating : Behaviour
         pointer.SetActive(false);
 
         // A quick second tap changes the answer instead of sending two.
-        CancelInvoke(nameof(OnSubmitFakeRating));
-        Invoke(nameof(OnSubmitFakeRating), SubmitDelay);
+        if (submit is not null)
+        {
+            StopCoroutine(submit);
+        }
+
+        submit = StartCoroutine(SubmitSoon());
+    }
+
+    IEnumerator SubmitSoon()
+    {
+        yield return SubmitWait;
+        submit = null;
+        OnSubmitFakeRating();
     }
 
     /// <summary>Takes the answer: once per install, reported and stored; a good rating goes on to the store's review.</summary>
