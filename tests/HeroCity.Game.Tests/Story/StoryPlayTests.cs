@@ -228,6 +228,32 @@ public class StoryPlayTests : GameplaySceneTest
     }
 
     [Fact]
+    public void Held_movement_keys_leave_the_hidden_hero_standing_through_the_opening_shot_and_walk_him_after_it()
+    {
+        StoryManager.Mission = 1;
+        StoryManager.TotalRescued = 1;
+        var city = StartRun(mode: 0, launches: 1);
+        Run(Frame * 2);
+        CloseUnlockPopUp();
+        Teleport(city.Player, Story.colliders[1].transform.position + new Vector3(0f, 0.1f, 0f));
+        Assert.True(RunUntil(() => city.cutScenePlaying, 1f), "the objective did not start its wave");
+        var at = city.Player.transform.position;
+
+        keys.Press(KeyCode.W);
+        keys.Tap(KeyCode.J);
+        Run(1.5f);
+        Assert.True(city.cutScenePlaying);
+        Assert.True(Vector3.Distance(at, city.Player.transform.position) < 0.2f, "the hidden hero walked during the shot");
+        Assert.False(Hero.meleeInput.isAttacking, "the hidden hero threw a blow during the shot");
+
+        Assert.True(RunUntil(() => !city.cutScenePlaying, WavesCutScenes.OpeningSeconds));
+        at = city.Player.transform.position;
+        Run(0.5f);
+        // The wave is on him by now and slows him, but he walks.
+        Assert.True(Vector3.Distance(at, city.Player.transform.position) > 0.3f, "the held key does not walk the hero after the shot");
+    }
+
+    [Fact]
     public void A_resumed_play_from_the_third_mission_starts_at_its_spawn_with_the_earned_powers()
     {
         StoryManager.Mission = 2;
