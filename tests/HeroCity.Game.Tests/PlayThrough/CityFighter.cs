@@ -289,8 +289,8 @@ public sealed class CityFighter
 
     static float Street(float at) => MathF.Round(at / CityLayout.Pitch) * CityLayout.Pitch;
 
-    // The yellow marker that shows the distance: the objective the HUD points to.
-    static HudNavigationElement? Objective() =>
+    /// <summary>The yellow marker that shows the distance: the objective the HUD points to.</summary>
+    public static HudNavigationElement? Objective() =>
         HudNavigationElement.All.FirstOrDefault(e => e.isActiveAndEnabled && e.showDistance);
 
     static MeleeEnemy? Nearest(Vector3 hero)
