@@ -246,7 +246,10 @@ public class StoryPlayTests : GameplaySceneTest
         Assert.True(Vector3.Distance(at, city.Player.transform.position) < 0.2f, "the hidden hero walked during the shot");
         Assert.False(Hero.meleeInput.isAttacking, "the hidden hero threw a blow during the shot");
 
-        Assert.True(RunUntil(() => !city.cutScenePlaying, WavesCutScenes.OpeningSeconds));
+        // Space skips the shot and only that: the hero does not jump as he comes back.
+        keys.Tap(KeyCode.Space);
+        Assert.True(RunUntil(() => !city.cutScenePlaying, 0.2f), "Space did not skip the shot");
+        Assert.False(RunUntil(() => HeroMotor.isJumping, 0.3f), "the Space that skipped the shot made the hero jump");
         at = city.Player.transform.position;
         Run(0.5f);
         // The wave is on him by now and slows him, but he walks.
