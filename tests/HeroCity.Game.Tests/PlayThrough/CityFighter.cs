@@ -40,6 +40,8 @@ public sealed class CityFighter
     float aside;
     float side = 1f;
 
+    readonly Queue<string> log = new();
+
     public int Revivals { get; private set; }
 
     static TestInput Keys => Input.Source as TestInput ?? TestInput.Install();
@@ -73,11 +75,9 @@ public sealed class CityFighter
     /// <summary>The last seconds of play, one line a second: where the hero was, his health and the nearest enemy.</summary>
     public string Recent => string.Join("\n", log);
 
-    readonly Queue<string> log = new();
-
     void Note(float t)
     {
-        if ((int)((t + Frame) / 1f) == (int)(t / 1f))
+        if (MathF.Floor(t + Frame) == MathF.Floor(t))
         {
             return;
         }

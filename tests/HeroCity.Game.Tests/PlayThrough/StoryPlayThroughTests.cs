@@ -27,6 +27,7 @@ public sealed class StoryPlayThroughTests : PlayThroughTest
         ArriveAt("ModeSelection");
         Assert.True(Object.FindObjectsOfType<ModeLockBadge>().All(b => b.lockIcon.activeInHierarchy), "a mode is open before the story");
 
+        coins = PrefData.GetCoins();
         StartStory();
         var fighter = new CityFighter();
         for (var rescued = 1; rescued <= 4; rescued++)
@@ -35,6 +36,7 @@ public sealed class StoryPlayThroughTests : PlayThroughTest
         }
 
         Assert.True(fighter.PlayUntil(() => GameManager.instance._successPanel.activeInHierarchy, 20f), $"no victory after the fourth rescue; on screen: {OnScreen()}");
+        Assert.Equal(coins + 50 + 75 + 100 + 150, PrefData.GetCoins());
         Click("CONTINUE");
         ArriveAt("ModeSelection");
         Run(0.2f);
