@@ -86,7 +86,7 @@ public sealed class CityFighter
         var enemy = Nearest(hero);
         var objective = Objective();
         log.Enqueue(FormattableString.Invariant(
-            $"{Time.time:F0} s: hero at {hero.X:F0},{hero.Z:F0}, health {City.heroController.health.currentHealth:F0}, beam {City.FireBeamCharge.fillAmount:F2}, enemy {(enemy is null ? "none" : $"{Vector3.Distance(enemy.transform.position, hero):F1} m")}, objective {(objective is null ? "none" : $"{objective.transform.position.X:F0},{objective.transform.position.Z:F0}")}, {City.WaveNumber.text}, {City.Rescue.text}{(City.cutScenePlaying ? ", cut-scene" : "")}"));
+            $"{Time.time:F0} s: hero at {hero.X:F0},{hero.Y:F0},{hero.Z:F0}, health {City.heroController.health.currentHealth:F0}, beam {City.FireBeamCharge.fillAmount:F2}, enemy {(enemy is null ? "none" : $"{Vector3.Distance(enemy.transform.position, hero):F1} m")}, objective {(objective is null ? "none" : $"{objective.transform.position.X:F0},{objective.transform.position.Z:F0}")}, {City.WaveNumber.text}, {City.Rescue.text}{(City.cutScenePlaying ? ", cut-scene" : "")}"));
         if (log.Count > 30)
         {
             log.Dequeue();
@@ -126,7 +126,11 @@ public sealed class CityFighter
     {
         var hero = City.Player.transform.position;
         var enemy = Nearest(hero);
-        if (enemy is not null && Vector3.Distance(enemy.transform.position, hero) < FightRange)
+        var objective = Objective();
+
+        // With no objective shown a fight is on: its enemies are sought out wherever they are, a roof the hero
+        // climbed onto included (he walks off its edge toward them).
+        if (enemy is not null && (objective is null || Mathq.Flat(enemy.transform.position - hero).Length() < FightRange))
         {
             Fight(hero, enemy);
             return;
@@ -134,7 +138,6 @@ public sealed class CityFighter
 
         Keys.Release(KeyCode.Q);
         Keys.ReleaseMouse(1);
-        var objective = Objective();
         if (objective is null)
         {
             Stand();
@@ -299,7 +302,7 @@ public sealed class CityFighter
         var bestDistance = float.MaxValue;
         foreach (var enemy in Object.FindObjectsOfType<MeleeEnemy>())
         {
-            var distance = Vector3.Distance(enemy.transform.position, hero);
+            var distance = Mathq.Flat(enemy.transform.position - hero).Length();
             if (!enemy.isDead && enemy.gameObject.activeInHierarchy && distance < bestDistance)
             {
                 best = enemy;
