@@ -97,6 +97,8 @@ public abstract class PlayThroughTest : GameTest
         ArriveAt("ModeSelection");
     }
 
+    // ---- The story play-through's helpers (the relaunch uses them too), and the rating pop-up every player meets ----
+
     /// <summary>The rating pop-up holds the game until a star is tapped: five, once, and wait until it has gone.</summary>
     internal static bool RateIfAsked()
     {
@@ -109,8 +111,6 @@ public abstract class PlayThroughTest : GameTest
         Assert.True(Frames.RunUntil(() => !star.gameObject.activeInHierarchy, 2f, Frame), "the rating pop-up stays after a star");
         return true;
     }
-
-    // ---- The story: shared by the story play-through and the relaunch ----
 
     /// <summary>From the mode selection into the story's city.</summary>
     protected static void StartStory()
