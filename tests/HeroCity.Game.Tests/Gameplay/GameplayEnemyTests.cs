@@ -32,6 +32,21 @@ public class GameplayEnemyTests : GameplaySceneTest
         }
     }
 
+    [Fact]
+    public void Every_open_world_slot_enemy_can_walk_to_the_hero_with_the_boss_plinth_in_the_park()
+    {
+        StartRun(mode: 1, launches: 1);
+        var slots = NavMeshTrigger.instance!;
+        Assert.True(RunUntil(() => slots.refSpawnObjectForOpenWorld.All(e => e != null), 10f), "the slots never filled");
+
+        foreach (var enemy in slots.refSpawnObjectForOpenWorld)
+        {
+            var path = new NavMeshPath();
+            NavMesh.CalculatePath(enemy!.transform.position, City.RevivePos.position, NavMesh.AllAreas, path);
+            Assert.True(path.status == NavMeshPathStatus.PathComplete, $"an enemy at {enemy.transform.position} is walled in: {path.status}");
+        }
+    }
+
     /// <summary>Kills enemies as they come until the briefing's goal is met.</summary>
     static void KillTargets(TargetManager target)
     {
