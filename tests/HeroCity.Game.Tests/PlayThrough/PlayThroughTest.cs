@@ -1,7 +1,9 @@
 using HeroCity.Engine;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Run;
+using HeroCity.Game.Frontend;
 using HeroCity.Game.Tests.Monetization;
+using HeroCity.Kits.Hud;
 
 namespace HeroCity.Game.Tests.PlayThrough;
 
@@ -94,4 +96,22 @@ public abstract class PlayThroughTest : GameTest
         Click("Play");
         ArriveAt("ModeSelection");
     }
+
+    // ---- The city: unlocking it and its power buttons ----
+
+    /// <summary>From the mode selection: the locked open world is opened by its video, and the selection stays.</summary>
+    protected static void UnlockOpenWorldByVideo()
+    {
+        Click("Open World");
+        Click("Watch Video");
+        Assert.True(RunUntil(() => ModeManager.OpenWorldModeOpen, 30f), $"open world still locked; on screen: {OnScreen()}");
+        Run(2f);
+        Assert.Equal("ModeSelection", Active);
+    }
+
+    /// <summary>The captions of the city's power buttons a player could press now.</summary>
+    protected static IEnumerable<string> PowersOnScreen() =>
+        Object.FindObjectsOfType<TouchButton>().Where(b => UiTest.WhyNotClickable(b.gameObject) is null).Select(Caption).Where(c => c.Length > 0);
+
+    static string Caption(TouchButton button) => button.transform.GetComponentsInChildren<Text>().FirstOrDefault(t => t.name == "Caption")?.text ?? "";
 }
