@@ -56,6 +56,9 @@ public sealed class CityFighter
         Keys.Press(KeyCode.W);
     });
 
+    /// <summary>Walks along the streets to <paramref name="place"/> until <paramref name="done"/> holds.</summary>
+    public static bool WalkTo(Vector3 place, Func<bool> done, float limit) => PlayUntil(done, limit, () => Walk(Route(HeroAt, place)));
+
     /// <summary>Turns the view onto <paramref name="heading"/> and <paramref name="pitch"/>; true once it points there.</summary>
     public static bool Face(float heading, float pitch, float limit = 3f)
     {
@@ -65,11 +68,26 @@ public sealed class CityFighter
         return faced;
     }
 
+    /// <summary>One frame of turning the view onto the chest of <paramref name="enemy"/>; true when it points there.</summary>
+    public static bool Aim(MeleeEnemy? enemy)
+    {
+        if (enemy is null)
+        {
+            return false;
+        }
+
+        var to = enemy.transform.position - Camera.main!.transform.position + new Vector3(0f, enemy.isBigEnemy ? 2f : 1f, 0f);
+        return Turn(MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, -MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI);
+    }
+
     /// <summary>The living enemy nearest the hero, or null.</summary>
     public static MeleeEnemy? Nearest() => Nearest(Object.FindObjectsOfType<MeleeEnemy>());
 
     public static MeleeEnemy? Nearest(IEnumerable<MeleeEnemy?> crowd) =>
         crowd.OfType<MeleeEnemy>().Where(e => e && !e.isDead && e.gameObject.activeInHierarchy).MinBy(e => Vector3.Distance(e.transform.position, HeroAt));
+
+    /// <summary>Plays frames doing <paramref name="each"/> (nothing by default) until <paramref name="done"/> holds, answering the pop-ups meanwhile.</summary>
+    public static bool Until(Func<bool> done, float limit, Action? each = null) => PlayUntil(done, limit, each ?? (() => { }));
 
     static bool PlayUntil(Func<bool> done, float limit, Action play)
     {
@@ -155,8 +173,7 @@ public sealed class CityFighter
             return;
         }
 
-        var to = enemy.transform.position - Camera.main!.transform.position + new Vector3(0f, enemy.isBigEnemy ? 2f : 1f, 0f);
-        var aimed = Turn(MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, -MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI);
+        var aimed = Aim(enemy);
         var distance = Vector3.Distance(enemy.transform.position, HeroAt);
         var locked = Object.FindObjectOfType<CrosshairLock>()?.currentTarget;
         Watch(enemy, distance < 3f || (locked is not null && locked.gameObject == enemy.gameObject));

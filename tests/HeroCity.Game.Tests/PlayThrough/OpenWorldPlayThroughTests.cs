@@ -6,6 +6,7 @@ using HeroCity.Game.Enemies;
 using HeroCity.Game.Frontend;
 using HeroCity.Game.Hero;
 using HeroCity.Kits.Effects;
+using HeroCity.Kits.Hud;
 using HeroCity.Kits.Weapons;
 using Xunit.Abstractions;
 
@@ -60,6 +61,7 @@ public sealed class OpenWorldPlayThroughTests(ITestOutputHelper output) : PlayTh
         Assert.Equal(["GIANT", "JUMP", "LASER", "PUNCH", "ROCKET", "ROPE", "SMASH", "SPRINT", "STONE"], PowersOnScreen().Order());
         Assert.Equal(ShownCoins(), PrefData.GetCoins());
         AssertPetBesideTheHero();
+        UseEveryPower();
 
         var fighter = new CityFighter();
         var coins = PrefData.GetCoins();
@@ -96,7 +98,75 @@ public sealed class OpenWorldPlayThroughTests(ITestOutputHelper output) : PlayTh
         }, 120f), $"the boss lives on at {boss.health.currentHealth}");
         Assert.True(PrefData.GetCoins() > coins, "kills paid nothing");
         Assert.True(RunUntil(() => ShownCoins() == PrefData.GetCoins(), 3f), $"the counter shows {ShownCoins()}, not {PrefData.GetCoins()}");
-        output.WriteLine($"t={Time.time} kills {City.TotalEnemysKills}");
+
+        // Into the river south of the city: knocked out, and back on the street for a video.
+        coins = PrefData.GetCoins();
+        var videos = RewardedVideosShown;
+        Assert.True(CityFighter.WalkTo(new Vector3(0f, 0f, -170f), () => City.PlayerRotationCam.enabled, 120f), $"never reached the river from {Hero.transform.position}");
+        Assert.InRange(Hero.transform.position.Z, -175f, -155f);
+        Assert.Empty(PowersOnScreen());
+        Click("REVIVE");
+        Assert.True(RunUntil(() => RewardedVideosShown == videos + 1, 5f), "no video for the revival");
+        ArriveAt("Gameplay");
+        Assert.True(RunUntil(() => City is not null && City.PlayerLanded && Hero.gameObject.activeInHierarchy && !City.PlayerRotationCam.enabled, 20f), "the hero is not back");
+        Assert.InRange(Vector3.Distance(Hero.transform.position, City.RevivePos.position), 0f, 1f);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(coins, PrefData.GetCoins());
+        Assert.Equal(coins, ShownCoins());
+        Assert.Equal(["GIANT", "JUMP", "LASER", "PUNCH", "ROCKET", "ROPE", "SMASH", "SPRINT", "STONE"], PowersOnScreen().Order());
+        AssertPetBesideTheHero();
+    }
+    // Each power by its key while its button shows, with what the player then sees.
+    static void UseEveryPower()
+    {
+        var start = Hero.transform.position;
+        Use("JUMP", KeyCode.Space, () => Hero.transform.position.Y > start.Y + 1.5f && Camera.main!.fieldOfView > 70f);
+        Assert.True(CityFighter.Until(() => Hero.thirdPersonController.isGrounded, 10f), "the hero never came down");
+
+        // Before the first enemies walk up (the view turns to an enemy within reach): the rope to the building
+        // north-west of the start, and the beam on its face.
+        CityFighter.Face(300f, 0f);
+        var rope = Hero.GetComponent<Grapple>()!;
+        Use("ROPE", KeyCode.Alpha5, () => rope.RopeShoot);
+        Assert.True(CityFighter.Until(() => !rope.RopeShoot && PowersOnScreen().Contains("LASER"), 5f), "the rope never let go");
+        CityFighter.Face(300f, 0f);
+        Use("LASER", KeyCode.Q, () => City.FireBeamParticle.activeInHierarchy && City.FireBeamCharge.fillAmount < 0.95f, hold: true);
+
+        CityFighter.Face(0f, 10f);
+        Keys.Press(KeyCode.W);
+        Use("SPRINT", KeyCode.LeftShift, () => Hero.GetComponent<SprintEffect>()!.SprintParticle.activeInHierarchy, hold: true);
+        Keys.Release(KeyCode.W);
+
+        Use("GIANT", KeyCode.F, () => Hero.transform.localScale.X > 1.45f);
+        Use("ROCKET", KeyCode.E, () => Object.FindObjectOfType<Rocket>() is not null && Hero._rocketAdIcon.activeInHierarchy);
+
+        // The stone needs the red crosshair on an enemy.
+        var crosshair = Object.FindObjectOfType<CrosshairLock>()!;
+        Assert.True(CityFighter.Until(() => crosshair.currentTarget is not null, 30f, () => CityFighter.Aim(CityFighter.Nearest())), "no enemy under the crosshair");
+        Use("STONE", KeyCode.T, () => Object.FindObjectOfType<HomingProjectile>() is not null);
+        Assert.True(CityFighter.Until(() => PowersOnScreen().Contains("SMASH") && Ready("JumpAttackBtn"), 5f), "the controls never came back after the stone");
+        Use("SMASH", KeyCode.G, () => Object.FindObjectsOfType<CollisionHandler>().Length > 0, within: 3f);
+    }
+
+    static bool Ready(string button) => City.ActionButtons.transform.Find(button)!.GetComponent<TouchButton>()!.IsInteractable();
+
+    static void Use(string power, KeyCode key, Func<bool> seen, bool hold = false, float within = 1.5f)
+    {
+        Assert.Contains(power, PowersOnScreen());
+        if (hold)
+        {
+            Keys.Press(key);
+        }
+        else
+        {
+            Keys.Tap(key);
+        }
+
+        var used = CityFighter.Until(seen, within);
+        Keys.Release(key);
+        var cam = Camera.main!.transform;
+        Physics.Raycast(Hero.transform.position + new Vector3(0f, 2f, 0f), cam.forward, out var hit, 50f);
+        Assert.True(used, $"{power} ({key}) showed nothing; hero {Hero.transform.position} fwd {cam.forward} hit {hit.collider?.name} at {hit.distance} ctl {Hero.thirdPersonController.enabled}");
     }
 
     static MeleeEnemy? Boss() => Object.FindObjectsOfType<MeleeEnemy>().FirstOrDefault(e => e.isBigEnemy && !e.isDead);

@@ -109,6 +109,9 @@ public abstract class PlayThroughTest : GameTest
         Assert.Equal("ModeSelection", Active);
     }
 
+    /// <summary>Rewarded videos the ad network has played so far.</summary>
+    protected int RewardedVideosShown => network.RewardedShows;
+
     /// <summary>The captions of the city's power buttons a player could press now.</summary>
     protected static IEnumerable<string> PowersOnScreen() =>
         Object.FindObjectsOfType<TouchButton>().Where(b => UiTest.WhyNotClickable(b.gameObject) is null).Select(Caption).Where(c => c.Length > 0);
