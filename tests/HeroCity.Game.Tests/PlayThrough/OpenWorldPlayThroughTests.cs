@@ -69,6 +69,7 @@ public sealed class OpenWorldPlayThroughTests(ITestOutputHelper output) : PlayTh
 
         // The boss takes the place of a fallen enemy of the population keeper: go for those.
         fighter.Prefer = () => CityFighter.Nearest(pop.Population.Select(e => e?.GetComponent<MeleeEnemy>()));
+        fighter.Hunt = true;
         var next = 0f;
         var found = fighter.FightUntil(() =>
         {
@@ -84,7 +85,6 @@ public sealed class OpenWorldPlayThroughTests(ITestOutputHelper output) : PlayTh
         Assert.True(found, $"no boss after {City.TotalEnemysKills} kills");
         var boss = Boss()!;
         fighter.Prefer = () => boss;
-        fighter.Hunt = true;
         next = 0f;
         Assert.True(fighter.FightUntil(() =>
         {
