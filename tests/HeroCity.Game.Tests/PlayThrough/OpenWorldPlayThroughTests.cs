@@ -5,6 +5,7 @@ using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
 using HeroCity.Game.Frontend;
 using HeroCity.Game.Hero;
+using HeroCity.Game.Scenes.Gameplay;
 using HeroCity.Kits.Effects;
 using HeroCity.Kits.Hud;
 using HeroCity.Kits.Weapons;
@@ -84,6 +85,9 @@ public sealed class OpenWorldPlayThroughTests(ITestOutputHelper output) : PlayTh
         }, 180f);
         Assert.True(found, $"no boss after {City.TotalEnemysKills} kills");
         var boss = Boss()!;
+        var bossBar = Object.FindObjectOfType<GameplayHudBossHealth>()!;
+        Assert.True(RunUntil(() => bossBar.plate.activeInHierarchy, 1f), "the boss came without its health bar");
+        Assert.Equal(1f, bossBar.fill.fillAmount);
         fighter.Prefer = () => boss;
         next = 0f;
         Assert.True(fighter.FightUntil(() =>
@@ -96,6 +100,7 @@ public sealed class OpenWorldPlayThroughTests(ITestOutputHelper output) : PlayTh
 
             return boss.isDead;
         }, 120f), $"the boss lives on at {boss.health.currentHealth}");
+        Assert.True(RunUntil(() => !bossBar.plate.activeInHierarchy, 1f), "the boss's bar outlived it");
         Assert.True(PrefData.GetCoins() > coins, "kills paid nothing");
         Assert.True(RunUntil(() => ShownCoins() == PrefData.GetCoins(), 3f), $"the counter shows {ShownCoins()}, not {PrefData.GetCoins()}");
 
