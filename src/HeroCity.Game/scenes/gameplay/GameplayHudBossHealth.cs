@@ -13,6 +13,9 @@ public sealed class GameplayHudBossHealth : Behaviour
 {
     public const string Caption = "BOSS";
 
+    // Brighter than the boss's mark on the mini-map, so the bar reads on the dark plate.
+    static readonly Color BarColour = Color.Hex("#FF3D6E");
+
     public GameObject plate = null!;
 
     public Image fill = null!;
@@ -42,12 +45,12 @@ public sealed class GameplayHudBossHealth : Behaviour
         var holder = UiBuild.Stretched("BossHealth", root);
         var plate = PlateAt("BossHealthBar", holder, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(720f, 76f));
         plate.raycastTarget = false;
-        TextAt("Caption", plate, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(120f, 56f), Caption, 36, GameplayBoss.MapColour, bold: true,
+        TextAt("Caption", plate, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(120f, 56f), Caption, 36, Title, bold: true,
             alignment: TextAnchor.MiddleLeft);
         var back = UiBuild.Image("Back", plate, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(540f, 30f), new Color(0f, 0f, 0f, 0.45f));
         back.cornerRadius = 15f;
         back.raycastTarget = false;
-        var fill = UiBuild.Image("Fill", back, new Vector2(0f, 0.5f), new Vector2(3f, 0f), new Vector2(534f, 24f), GameplayBoss.MapColour);
+        var fill = UiBuild.Image("Fill", back, new Vector2(0f, 0.5f), new Vector2(3f, 0f), new Vector2(534f, 24f), BarColour);
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.cornerRadius = 12f;
