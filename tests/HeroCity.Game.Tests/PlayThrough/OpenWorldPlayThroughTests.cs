@@ -4,21 +4,24 @@ using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
 using HeroCity.Game.Frontend;
+using HeroCity.Game.Garage;
 using HeroCity.Game.Hero;
 using HeroCity.Game.Scenes.Gameplay;
 using HeroCity.Kits.Effects;
 using HeroCity.Kits.Hud;
 using HeroCity.Kits.Weapons;
-using Xunit.Abstractions;
 
 namespace HeroCity.Game.Tests.PlayThrough;
 
 /// <summary>Open world from the first launch, with a pet bought in the garage: every step through what a player can touch.</summary>
-public sealed class OpenWorldPlayThroughTests(ITestOutputHelper output) : PlayThroughTest
+public sealed class OpenWorldPlayThroughTests : PlayThroughTest
 {
     static GameManager City => GameManager.instance;
 
     static PlayerController Hero => PlayerController.instance;
+
+    // What the power fan shows on the street, in the order of its captions.
+    static readonly string[] EveryPower = ["GIANT", "JUMP", "LASER", "PUNCH", "ROCKET", "ROPE", "SMASH", "SPRINT", "STONE"];
 
     [Fact]
     public void A_new_player_with_a_pet_fights_the_boss_uses_every_power_drowns_and_comes_back_for_a_video()
@@ -31,7 +34,42 @@ public sealed class OpenWorldPlayThroughTests(ITestOutputHelper output) : PlayTh
         ArriveAt("ModeSelection");
         UnlockOpenWorldByVideo();
 
-        // The first run: from the ship by parachute, five kills, then the garage.
+        FirstRunFromTheShip();
+        Click("CONTINUE");
+        ArriveAt("CharaterSelection");
+        Click("Play");
+        ArriveAt("ModeSelection");
+
+        // The second run starts on the street with every power.
+        Click("Open World");
+        ArriveAt("Gameplay");
+        Assert.True(RunUntil(() => City.PlayerLanded && Hero.gameObject.activeInHierarchy, 5f), "the hero is not in the city");
+        Assert.Equal(EveryPower, PowersOnScreen().Order());
+        Assert.Equal(PrefData.GetCoins(), ShownCoins());
+        AssertPetBesideTheHero();
+        UseEveryPower();
+        FightTheBoss();
+        DrownAndComeBackForAVideo();
+    }
+
+    // The cat costs more than a new player holds: the garage's own offer pays for it with a video.
+    void BuyCatWithVideoCoins()
+    {
+        Click("Pets");
+        Assert.True(RunUntil(() => Shows("Cat"), 10f), $"no pets to choose; on screen: {OnScreen()}");
+        Click("Cat");
+        Click("Buy");
+        Click("Watch  +1000");
+        Assert.True(RunUntil(() => PrefData.GetCoins() == 1000, 30f), $"no coins from the video; on screen: {OnScreen()}");
+        Click("Buy");
+        Assert.Equal(1000 - GarageCatalogue.PetPrices[1], PrefData.GetCoins());
+        Assert.Equal(1, GameConstants.slctdPet);
+    }
+
+    // A first launch: from the ship by parachute (only the punch under the canopy, it is the air attack there),
+    // then the first run's five kills end on its panel.
+    static void FirstRunFromTheShip()
+    {
         Click("Open World");
         ArriveAt("Gameplay");
         Click("JUMP OUT");
@@ -46,81 +84,57 @@ public sealed class OpenWorldPlayThroughTests(ITestOutputHelper output) : PlayTh
             inTheAir.UnionWith(PowersOnScreen());
             return false;
         }, 60f), "the hero never landed");
-        // Under the canopy only the punch stays (in the air it is the air attack).
-        Assert.Empty(inTheAir.Except(["PUNCH"]));
+        Assert.Equal(["PUNCH"], inTheAir);
+        Assert.Equal(EveryPower, PowersOnScreen().Order());
         AssertPetBesideTheHero();
         Assert.True(new CityFighter().FightUntil(() => Shows("CONTINUE"), 150f), $"no end to the first run after {City.TotalEnemysKills} kills; on screen: {OnScreen()}");
-        Click("CONTINUE");
-        ArriveAt("CharaterSelection");
-        Click("Play");
-        ArriveAt("ModeSelection");
+    }
 
-        // The second run starts on the street with every power.
-        Click("Open World");
-        ArriveAt("Gameplay");
-        Assert.True(RunUntil(() => City.PlayerLanded && Hero.gameObject.activeInHierarchy, 5f), "the hero is not in the city");
-        Assert.Equal(["GIANT", "JUMP", "LASER", "PUNCH", "ROCKET", "ROPE", "SMASH", "SPRINT", "STONE"], PowersOnScreen().Order());
-        Assert.Equal(ShownCoins(), PrefData.GetCoins());
-        AssertPetBesideTheHero();
-        UseEveryPower();
-
-        var fighter = new CityFighter();
+    // The boss takes the place of a fallen enemy of the population keeper: hunt those until it comes, then it.
+    static void FightTheBoss()
+    {
         var coins = PrefData.GetCoins();
-        var pop = Object.FindObjectOfType<PopulationSystem>()!;
-
-        // The boss takes the place of a fallen enemy of the population keeper: go for those.
-        fighter.Prefer = () => CityFighter.Nearest(pop.Population.Select(e => e?.GetComponent<MeleeEnemy>()));
-        fighter.Hunt = true;
-        var next = 0f;
-        var found = fighter.FightUntil(() =>
+        var population = Object.FindObjectOfType<PopulationSystem>()!;
+        var fighter = new CityFighter
         {
-            if (Time.time > next)
-            {
-                next = Time.time + 10f;
-                var e = CityFighter.Nearest();
-                output.WriteLine($"t={Time.time:F0} next={City.NextEnemyKillCounter} kills={City.TotalEnemysKills} hero={Hero.transform.position} nearest={e?.name} at {e?.transform.position} popAlive={pop.Population.Count(p => p != null)} enemies={Object.FindObjectsOfType<MeleeEnemy>().Length} ts={Time.timeScale} hp={City.heroController.health.currentHealth} dead={City.heroController.isDead} charge={City.FireBeamCharge.fillAmount:F2} lock={Object.FindObjectOfType<CrosshairLock>()?.currentTarget?.name} powers={string.Join(",", PowersOnScreen())} {OnScreen()}");
-            }
+            Prefer = () => CityFighter.Nearest(population.Population.Select(e => e?.GetComponent<MeleeEnemy>())),
+            Hunt = true,
+        };
+        Assert.True(fighter.FightUntil(() => Boss() is not null, 180f), $"no boss after {City.TotalEnemysKills} kills");
 
-            return Boss() is not null;
-        }, 180f);
-        Assert.True(found, $"no boss after {City.TotalEnemysKills} kills");
         var boss = Boss()!;
-        var bossBar = Object.FindObjectOfType<GameplayHudBossHealth>()!;
-        Assert.True(RunUntil(() => bossBar.plate.activeInHierarchy, 1f), "the boss came without its health bar");
-        Assert.Equal(1f, bossBar.fill.fillAmount);
+        var bar = Object.FindObjectOfType<GameplayHudBossHealth>()!;
+        Assert.True(RunUntil(() => bar.plate.activeInHierarchy, 1f), "the boss came without its health bar");
+        Assert.Equal(1f, bar.fill.fillAmount);
         fighter.Prefer = () => boss;
-        next = 0f;
-        Assert.True(fighter.FightUntil(() =>
-        {
-            if (Time.time > next)
-            {
-                next = Time.time + 5f;
-                output.WriteLine($"t={Time.time:F0} boss at {boss.transform.position} hp={boss.health.currentHealth} hero={Hero.transform.position} hp={City.heroController.health.currentHealth} charge={City.FireBeamCharge.fillAmount:F2} lock={Object.FindObjectOfType<CrosshairLock>()?.currentTarget?.name} yaw={Hero.thirdPersonCamera.yawAngle:F0} pitch={Hero.thirdPersonCamera.pitchAngle:F0} beam={City.FireBeamParticle.activeSelf} ctl={Hero.thirdPersonController.enabled} grounded={Hero.thirdPersonController.isGrounded} locked={Hero.thirdPersonController.movementLocked} climb={Hero.wallClimb.isClimbing} kin={Hero.GetComponent<Rigidbody>()!.isKinematic} W={Keys.IsKeyHeld(KeyCode.W)} ahead={(Physics.Raycast(Hero.transform.position + new Vector3(0f, 1f, 0f), Hero.transform.forward, out var hit, 3f) ? hit.collider.name : "-")}");
-            }
+        Assert.True(fighter.FightUntil(() => boss.isDead, 120f), $"the boss lives on at {boss.health.currentHealth}");
+        Assert.True(RunUntil(() => !bar.plate.activeInHierarchy, 1f), "the boss's bar outlived it");
 
-            return boss.isDead;
-        }, 120f), $"the boss lives on at {boss.health.currentHealth}");
-        Assert.True(RunUntil(() => !bossBar.plate.activeInHierarchy, 1f), "the boss's bar outlived it");
         Assert.True(PrefData.GetCoins() > coins, "kills paid nothing");
         Assert.True(RunUntil(() => ShownCoins() == PrefData.GetCoins(), 3f), $"the counter shows {ShownCoins()}, not {PrefData.GetCoins()}");
+    }
 
-        // Into the river south of the city: knocked out, and back on the street for a video.
-        coins = PrefData.GetCoins();
+    // Into the river south of the city: knocked out, and back on the street with everything for a video.
+    void DrownAndComeBackForAVideo()
+    {
+        var coins = PrefData.GetCoins();
         var videos = RewardedVideosShown;
         Assert.True(CityFighter.WalkTo(new Vector3(0f, 0f, -170f), () => City.PlayerRotationCam.enabled, 120f), $"never reached the river from {Hero.transform.position}");
         Assert.InRange(Hero.transform.position.Z, -175f, -155f);
         Assert.Empty(PowersOnScreen());
+
         Click("REVIVE");
         Assert.True(RunUntil(() => RewardedVideosShown == videos + 1, 5f), "no video for the revival");
         ArriveAt("Gameplay");
-        Assert.True(RunUntil(() => City is not null && City.PlayerLanded && Hero.gameObject.activeInHierarchy && !City.PlayerRotationCam.enabled, 20f), "the hero is not back");
+        Assert.True(RunUntil(() => City.PlayerLanded && Hero.gameObject.activeInHierarchy && !City.PlayerRotationCam.enabled, 20f), "the hero is not back");
         Assert.InRange(Vector3.Distance(Hero.transform.position, City.RevivePos.position), 0f, 1f);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(coins, PrefData.GetCoins());
         Assert.Equal(coins, ShownCoins());
-        Assert.Equal(["GIANT", "JUMP", "LASER", "PUNCH", "ROCKET", "ROPE", "SMASH", "SPRINT", "STONE"], PowersOnScreen().Order());
+        Assert.Equal(EveryPower, PowersOnScreen().Order());
         AssertPetBesideTheHero();
     }
+
     // Each power by its key while its button shows, with what the player then sees.
     static void UseEveryPower()
     {
@@ -169,9 +183,7 @@ public sealed class OpenWorldPlayThroughTests(ITestOutputHelper output) : PlayTh
 
         var used = CityFighter.Until(seen, within);
         Keys.Release(key);
-        var cam = Camera.main!.transform;
-        Physics.Raycast(Hero.transform.position + new Vector3(0f, 2f, 0f), cam.forward, out var hit, 50f);
-        Assert.True(used, $"{power} ({key}) showed nothing; hero {Hero.transform.position} fwd {cam.forward} hit {hit.collider?.name} at {hit.distance} ctl {Hero.thirdPersonController.enabled}");
+        Assert.True(used, $"{power} ({key}) showed nothing");
     }
 
     static MeleeEnemy? Boss() => Object.FindObjectsOfType<MeleeEnemy>().FirstOrDefault(e => e.isBigEnemy && !e.isDead);
@@ -184,18 +196,5 @@ public sealed class OpenWorldPlayThroughTests(ITestOutputHelper output) : PlayTh
         var pet = Assert.Single(City.PlayerPets, p => p.activeInHierarchy);
         Assert.Same(City.PlayerPets[1], pet);
         Assert.InRange(Vector3.Distance(pet.transform.position, Hero.transform.position), 0f, 4f);
-    }
-
-    // The cat costs more than a new player holds: the garage's own offer pays for it with a video.
-    void BuyCatWithVideoCoins()
-    {
-        Click("Pets");
-        Assert.True(RunUntil(() => Shows("Cat"), 10f), $"no pets to choose; on screen: {OnScreen()}");
-        Click("Cat");
-        Click("Buy");
-        Click("Watch  +1000");
-        Assert.True(RunUntil(() => PrefData.GetCoins() >= 1000, 30f), $"no coins from the video; on screen: {OnScreen()}");
-        Click("Buy");
-        Assert.Equal(1, GameConstants.slctdPet);
     }
 }
