@@ -9,9 +9,10 @@ using HeroCity.Kits.Hud;
 namespace HeroCity.Game.Tests.PlayThrough;
 
 /// <summary>
-/// A city player: turns the view with the mouse (right button held), walks with W, burns the enemy in sight
-/// with the beam (Q) and punches (J) at arm's length; walks the main street when nobody is in sight, and answers
-/// the pop-ups that hold the run (free coins, the rating stars, a power's notice) as a player does.
+/// A city player: turns the view with the mouse (right button held), walks with W (stepping aside with D when
+/// something blocks the way), burns the enemy in sight with the beam (Q), punches (J) at arm's length and turns
+/// giant (F) in a crowd; walks the streets after a far enemy or up and down the main one, and answers the pop-ups
+/// that hold the run (free coins, the rating stars, a power's notice) as a player does.
 /// </summary>
 public sealed class CityFighter
 {
@@ -49,13 +50,6 @@ public sealed class CityFighter
     /// <summary>Fights frame by frame until <paramref name="done"/> holds; false after <paramref name="limit"/> seconds.</summary>
     public bool FightUntil(Func<bool> done, float limit) => PlayUntil(done, limit, Fight);
 
-    /// <summary>Walks with the view held on <paramref name="heading"/> degrees until <paramref name="done"/> holds.</summary>
-    public static bool WalkUntil(float heading, Func<bool> done, float limit) => PlayUntil(done, limit, () =>
-    {
-        Turn(heading, 10f);
-        Keys.Press(KeyCode.W);
-    });
-
     /// <summary>Walks along the streets to <paramref name="place"/> until <paramref name="done"/> holds.</summary>
     public static bool WalkTo(Vector3 place, Func<bool> done, float limit) => PlayUntil(done, limit, () => Walk(Route(HeroAt, place)));
 
@@ -91,6 +85,7 @@ public sealed class CityFighter
 
     static bool PlayUntil(Func<bool> done, float limit, Action play)
     {
+        lastMovedAt = Time.time;
         for (var t = 0f; t < limit; t += Frame)
         {
             if (done())
