@@ -1,7 +1,7 @@
 using HeroCity.Engine;
+using HeroCity.Game.Frontend;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Run;
-using HeroCity.Game.Frontend;
 using HeroCity.Game.Tests.Monetization;
 using HeroCity.Kits.Hud;
 
