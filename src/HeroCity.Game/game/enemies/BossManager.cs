@@ -8,7 +8,8 @@ namespace HeroCity.Game.Enemies;
 
 /// <summary>
 /// The stone-throwing boss: while the player is within <see cref="Range"/> it throws homing stones from its two
-/// launch points in volleys of three, and it turns to face a player who stands on the ground.
+/// launch points in volleys of three, and it turns to face a player who stands on the ground. The stones come
+/// from a pool built at start and go back to it when they land.
 /// </summary>
 public sealed class BossManager : Behaviour
 {
@@ -31,7 +32,19 @@ public sealed class BossManager : Behaviour
     /// <summary>A volley is running.</summary>
     public bool isShooting { get; private set; }
 
-    protected override void Start() => TP_Input = player.GetComponent<ThirdPersonInput>()!;
+    TemplatePool stones = null!;
+
+    protected override void Start()
+    {
+        TP_Input = player.GetComponent<ThirdPersonInput>()!;
+
+        // A stone flies for up to its lifetime: two volleys' worth covers every stone in the air at once.
+        stones = new TemplatePool(stoneTemplate, StonesPerVolley * 4);
+        stones.Prewarm(StonesPerVolley * 4);
+    }
+
+    /// <summary>Stones the pool has built.</summary>
+    internal int StonesBuilt => stones.built;
 
     protected override void Update()
     {
@@ -68,8 +81,8 @@ public sealed class BossManager : Behaviour
 
     void ThrowStones()
     {
-        var first = Instantiate(stoneTemplate, startPos1.position, startPos1.rotation).GetComponent<HomingProjectile>();
-        var second = Instantiate(stoneTemplate, startPos2.position, startPos2.rotation).GetComponent<HomingProjectile>();
+        var first = stones.Take(startPos1.position, startPos1.rotation).GetComponent<HomingProjectile>();
+        var second = stones.Take(startPos2.position, startPos2.rotation).GetComponent<HomingProjectile>();
         if (first is not null && second is not null)
         {
             first.target = player.transform;
