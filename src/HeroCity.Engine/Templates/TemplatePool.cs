@@ -35,7 +35,9 @@ public sealed class TemplatePool
     {
         while (resting.Count < count)
         {
-            resting.Add(Build());
+            var go = Build();
+            PrepareBodies(go.transform);
+            resting.Add(go);
         }
     }
 
@@ -157,6 +159,21 @@ public sealed class TemplatePool
         go.AddComponent<PoolMember>().pool = this;
         built++;
         return go;
+    }
+
+    // Made ahead, its physics is made ahead too: showing it later builds no bodies or shapes.
+    static void PrepareBodies(Transform t)
+    {
+        if (t.gameObject.GetComponent<Rigidbody>() is { } body)
+        {
+            WorldStructure.PrepareParked(body);
+        }
+
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            PrepareBodies(children[i]);
+        }
     }
 
     // Walks the hidden instance without allocating: components added during its life are reached too.

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Kits.Effects;
@@ -18,8 +17,8 @@ public sealed class BossManager : Behaviour
 
     public const int StonesPerVolley = 3;
 
-    static readonly WaitForSeconds BetweenThrows = new(1f);
-    static readonly WaitForSeconds AfterVolley = new(5f);
+    const float BetweenThrows = 1f;
+    const float AfterVolley = 5f;
 
     public GameObject player = null!;
     public Template stoneTemplate = null!;
@@ -33,6 +32,10 @@ public sealed class BossManager : Behaviour
     public bool isShooting { get; private set; }
 
     TemplatePool stones = null!;
+
+    // The volley under way, timed in game time here rather than by a routine, so each volley allocates nothing.
+    float volleyStart;
+    int thrown;
 
     protected override void Start()
     {
@@ -48,6 +51,11 @@ public sealed class BossManager : Behaviour
 
     protected override void Update()
     {
+        if (isShooting)
+        {
+            Volley();
+        }
+
         var target = player.transform.position;
         if (Vector3.Distance(transform.position, target) >= Range)
         {
@@ -56,7 +64,10 @@ public sealed class BossManager : Behaviour
 
         if (!isShooting)
         {
-            StartCoroutine(Volley());
+            isShooting = true;
+            volleyStart = Time.time;
+            thrown = 0;
+            Volley();
         }
 
         if (TP_Input.controller.isGrounded)
@@ -66,17 +77,20 @@ public sealed class BossManager : Behaviour
         }
     }
 
-    IEnumerator Volley()
+    // Throws at 0, 1 and 2 s; the next volley may start 8 s after the first throw.
+    void Volley()
     {
-        isShooting = true;
-        for (var i = 0; i < StonesPerVolley; i++)
+        var elapsed = Time.time - volleyStart;
+        while (thrown < StonesPerVolley && elapsed >= thrown * BetweenThrows)
         {
             ThrowStones();
-            yield return BetweenThrows;
+            thrown++;
         }
 
-        yield return AfterVolley;
-        isShooting = false;
+        if (elapsed >= (StonesPerVolley * BetweenThrows) + AfterVolley)
+        {
+            isShooting = false;
+        }
     }
 
     void ThrowStones()
