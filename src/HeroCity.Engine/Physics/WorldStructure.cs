@@ -143,6 +143,10 @@ internal static class WorldStructure
                 var (offset, relative) = ReferenceEquals(rb.gameObject, c.gameObject) ? (Vector3.Zero, Quaternion.Identity) : RelativePose(t, rb.transform);
                 c.parkedShape = new ColliderShape(c, c.CreateShape(scale), Placement(c, scale, offset, relative), JMatrix.CreateFromQuaternion(relative * c.ShapeTurn));
                 c.parkedCarrier = rb;
+                if (c.isTrigger)
+                {
+                    TriggerTracker.Prepare(c);
+                }
             }
         }
     }
