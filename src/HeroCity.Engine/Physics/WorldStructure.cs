@@ -15,6 +15,7 @@ internal static class WorldStructure
     internal static void Sync()
     {
         PhysicsWorld.structureDirty = false;
+        EndPrepare();
         var w = PhysicsWorld.World;
         var colliders = PhysicsWorld.Colliders;
         var rigidbodies = PhysicsWorld.Rigidbodies;
@@ -116,6 +117,21 @@ internal static class WorldStructure
         }
     }
 
+    static readonly List<ColliderShape> prepared = new(64);
+
+    internal static void Reset() => prepared.Clear();
+
+    /// <summary>Takes the shapes of the bodies prepared since the last sync back out of the tree (see <see cref="PrepareParked"/>).</summary>
+    static void EndPrepare()
+    {
+        for (var i = 0; i < prepared.Count; i++)
+        {
+            prepared[i].RigidBody?.RemoveShape(prepared[i], MassInertiaUpdateMode.Preserve);
+        }
+
+        prepared.Clear();
+    }
+
     /// <summary>
     /// Builds the parked body and shapes of a rigid body that has never been shown (a pool's instance made ahead), so
     /// its first showing, like every later one, builds nothing.
@@ -143,6 +159,11 @@ internal static class WorldStructure
                 var (offset, relative) = ReferenceEquals(rb.gameObject, c.gameObject) ? (Vector3.Zero, Quaternion.Identity) : RelativePose(t, rb.transform);
                 c.parkedShape = new ColliderShape(c, c.CreateShape(scale), Placement(c, scale, offset, relative), JMatrix.CreateFromQuaternion(relative * c.ShapeTurn));
                 c.parkedCarrier = rb;
+
+                // In the tree until the next sync, so the tree grows now to hold every prepared one, not later in play.
+                b.AddShape(c.parkedShape, MassInertiaUpdateMode.Preserve);
+                prepared.Add(c.parkedShape);
+                PhysicsWorld.MarkDirty();
                 if (c.isTrigger)
                 {
                     TriggerTracker.Prepare(c);

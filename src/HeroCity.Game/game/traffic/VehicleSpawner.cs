@@ -57,13 +57,20 @@ public class VehicleSpawner : Behaviour
     protected override void Start()
     {
         pools = [.. vehicleTemplates.Select(t => new TemplatePool(t, numberOfVehicles))];
+        activeVehicles.Capacity = Math.Max(activeVehicles.Capacity, numberOfVehicles);
 
         // The fleet is part of the scene: drawn from the building source, so play's random sequence is not shifted.
+        var counts = new int[pools.Length];
         for (var i = 0; i < numberOfVehicles && pools.Length > 0; i++)
         {
-            var pool = pools[Random.Build.Range(0, pools.Length)];
-            fleet.Enqueue(pool);
-            pool.Prewarm(pool.restingCount + 1);
+            var k = Random.Build.Range(0, pools.Length);
+            fleet.Enqueue(pools[k]);
+            counts[k]++;
+        }
+
+        for (var k = 0; k < pools.Length; k++)
+        {
+            pools[k].Prewarm(counts[k]);
         }
 
         StartCoroutine(ReleaseAtStart());
