@@ -100,7 +100,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < all.Count; i++)
         {
             var r = all[i];
-            if (r.mesh is null || !InView(camera, r, eye))
+            if (r.mesh is null || (r.shadowsOnly && !shadows) || !InView(camera, r, eye))
             {
                 continue;
             }
@@ -114,6 +114,11 @@ internal sealed class SceneRenderer : IDisposable
                 }
 
                 casters[casterCount++] = r;
+            }
+
+            if (r.shadowsOnly)
+            {
+                continue;
             }
 
             if (r.material.isTransparent)
