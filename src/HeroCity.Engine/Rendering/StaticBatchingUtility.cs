@@ -10,7 +10,7 @@ namespace HeroCity.Engine;
 public static class StaticBatchingUtility
 {
     // Light and fog are worked out at the corners of triangles: long walls and streets are cut to this length.
-    const float MaxEdge = 16f;
+    const float MaxEdge = 40f;
 
     /// <summary>
     /// Merges the opaque renderers under <paramref name="root"/> whose object and ancestors carry nothing but

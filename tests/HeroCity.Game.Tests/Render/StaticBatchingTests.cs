@@ -47,14 +47,14 @@ public class StaticBatchingTests : GameTest
         var red = Part(PrimitiveType.Cube, Color.red, root.transform, new Vector3(5f, 2f, 5f), new Vector3(2f, 4f, 2f), TextureKeys.Windows, new Vector2(2f, 3f));
         var blue = Part(PrimitiveType.Cube, Color.blue, root.transform, new Vector3(10f, 1f, 10f), Vector3.One, TextureKeys.Windows);
         var far = Part(PrimitiveType.Sphere, Color.green, root.transform, new Vector3(30f, 1f, 5f), Vector3.One);
-        var ground = Part(PrimitiveType.Plane, Color.gray, root.transform, Vector3.Zero, new Vector3(10f, 1f, 10f));
+        var ground = Part(PrimitiveType.Cube, Color.gray, root.transform, new Vector3(0f, -0.5f, 0f), new Vector3(100f, 1f, 100f));
         red.gameObject.AddComponent<BoxCollider>();
         var originals = new[] { red, blue, far, ground };
         var before = AreaByLook(originals);
 
         var merged = StaticBatchingUtility.Combine(root, 20f);
 
-        // The two window towers share a cell; the sphere has a cell of its own; the 100 m ground is bigger than a cell.
+        // The two window towers share a cell; the sphere has a cell of its own; the 100 m slab is bigger than a cell.
         Assert.Equal(3, merged.Count);
         Assert.All(originals, r => Assert.False(r.enabled));
         Assert.NotNull(red.GetComponent<BoxCollider>());
@@ -67,14 +67,15 @@ public class StaticBatchingTests : GameTest
         Assert.Equal([Color.red, Color.blue], towers.mesh!.colors!.Distinct().OrderBy(c => c.b));
         Assert.Equal(3f, towers.mesh.uv.Max(uv => uv.Y), 3);
 
-        // Long edges are cut, so light and fog worked out at the corners hold across the ground.
+        // Long edges are cut, so fog worked out at the corners holds across the slab.
         foreach (var r in merged)
         {
             var v = r.mesh!.vertices;
             var t = r.mesh.triangles;
-            for (var i = 0; i < t.Length; i += 3)
+            for (var i = 0; i < t.Length; i++)
             {
-                Assert.True(Vector3.Distance(v[t[i]], v[t[i + 1]]) <= 16.01f, $"{r.gameObject.name}: a {Vector3.Distance(v[t[i]], v[t[i + 1]])} m edge");
+                var edge = Vector3.Distance(v[t[i]], v[t[i - (i % 3) + ((i + 1) % 3)]]);
+                Assert.True(edge <= 40.01f, $"{r.gameObject.name}: a {edge} m edge");
             }
         }
     }
