@@ -5,19 +5,22 @@ namespace HeroCity.Engine;
 /// <summary>
 /// Folds the never-moving scenery under a root into a few meshes: one per cell of the ground grid and look
 /// (texture, glow), with each part's colour baked into its vertices and its tiling into its texture coordinates.
-/// A city of a thousand boxes then costs a few dozen draws, and cells far off or behind the camera still drop out.
+/// A city of hundreds of boxes then costs a few dozen draws, and cells far off or behind the camera still drop out.
 /// </summary>
 public static class StaticBatchingUtility
 {
     // Light and fog are worked out at the corners of triangles: long walls and streets are cut to this length.
     const float MaxEdge = 40f;
 
+    // Parts smaller than this (lamp bulbs) stay apart: the renderer leaves them out once they shrink to a few pixels.
+    const float MinRadius = 0.75f;
+
     /// <summary>
     /// Merges the opaque renderers under <paramref name="root"/> whose object and ancestors carry nothing but
-    /// colliders (anything scripted may move, tint or destroy its part, so it keeps its own renderer). Merged
-    /// renderers are switched off, or kept for their blob shadow alone; the objects and colliders stay. Parts
-    /// larger than a cell go into one mesh per look of their own, so one long street does not make a cell
-    /// visible from everywhere. Returns the merged renderers.
+    /// colliders (anything scripted may move, tint or destroy its part, so it keeps its own renderer), tiny parts
+    /// excepted. Merged renderers are switched off, or kept for their blob shadow alone; the objects and colliders
+    /// stay. Parts larger than a cell go into one mesh per look of their own, so one long street does not make a
+    /// cell visible from everywhere. Returns the merged renderers.
     /// </summary>
     public static List<MeshRenderer> Combine(GameObject root, float cellSize)
     {
@@ -69,7 +72,7 @@ public static class StaticBatchingUtility
 
     static bool Mergeable(MeshRenderer r, Transform root)
     {
-        if (!r.enabled || !r.gameObject.activeInHierarchy || r.shadowsOnly || r.mesh is null || r.material.isTransparent || !r.mesh.IsValid(out _))
+        if (!r.enabled || !r.gameObject.activeInHierarchy || r.bounds.extents.Length() < MinRadius || r.shadowsOnly || r.mesh is null || r.material.isTransparent || !r.mesh.IsValid(out _))
         {
             return false;
         }

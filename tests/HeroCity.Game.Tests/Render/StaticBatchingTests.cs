@@ -81,7 +81,7 @@ public class StaticBatchingTests : GameTest
     }
 
     [Fact]
-    public void What_may_move_fade_or_change_keeps_its_own_renderer_and_casters_keep_their_shadow()
+    public void What_may_move_fade_or_change_and_tiny_parts_keep_their_own_renderer_and_casters_keep_their_shadow()
     {
         var root = new GameObject("Scenery");
         var scripted = Part(PrimitiveType.Plane, Color.cyan, root.transform, Vector3.Zero, Vector3.One, TextureKeys.Water);
@@ -95,10 +95,11 @@ public class StaticBatchingTests : GameTest
         hidden.enabled = false;
         var caster = Part(PrimitiveType.Cube, Color.red, root.transform, new Vector3(2f, 0.5f, 2f), Vector3.One);
         caster.castShadow = true;
+        var bulb = Part(PrimitiveType.Sphere, Color.yellow, root.transform, new Vector3(2f, 4f, 2f), new Vector3(0.6f));
 
         var merged = StaticBatchingUtility.Combine(root, 20f);
 
-        Assert.All(new[] { scripted, onMover, glass }, r => Assert.True(r.enabled && !r.shadowsOnly, r.gameObject.name));
+        Assert.All(new[] { scripted, onMover, glass, bulb }, r => Assert.True(r.enabled && !r.shadowsOnly, r.gameObject.name));
         Assert.False(hidden.enabled);
         Assert.True(caster.enabled && caster.shadowsOnly);
         Assert.Single(merged);
