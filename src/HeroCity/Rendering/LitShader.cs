@@ -12,8 +12,8 @@ namespace HeroCity.App;
 internal sealed class LitShader : IDisposable
 {
     // Light and fog are worked out per vertex and handed on as a factor and an addition, so a pixel costs one texture
-    // read and one multiply-add, as an unlit one would. Faces are flat and the scenery is cut small enough
-    // (see the merged city's cells) that the fog's curve between corners does not show.
+    // read and one multiply-add, as an unlit one would. Faces are flat, planes are a grid and merged scenery has its
+    // long edges cut, so the fog's curve between corners does not show.
     const string Vertex = """
         #version 330
         in vec3 vertexPosition;
