@@ -71,6 +71,7 @@ internal sealed class DesktopHost
         try
         {
             AppStartup.LoadFirstScene(options);
+            bench?.SceneLoaded();
             status = Loop(signals, audio, renderer, input, bench);
         }
         finally
