@@ -19,6 +19,15 @@ public static class RenderLaunch
     /// <summary>The frames of <paramref name="bench"/>'s scene, started with <paramref name="sceneArguments"/>.</summary>
     public static IEnumerable<string> Run(string bench, params string[] sceneArguments)
     {
+        // Launched when the lines are first asked for, so a bench that runs before it in the same list finishes first.
+        foreach (var line in Measure(bench, sceneArguments))
+        {
+            yield return line;
+        }
+    }
+
+    static List<string> Measure(string bench, string[] sceneArguments)
+    {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine($"{bench} render: no DISPLAY, drawing not timed (run under xvfb-run -a -s \"-screen 0 1280x720x24 -noreset\").");
