@@ -29,6 +29,7 @@ internal sealed class DesktopHost
     {
         using var startup = AppStartup.Begin(options);
         using var signals = new QuitSignals();
+        using var compaction = new HeapCompaction();
 
         if (DisplayProbe.Problem() is { } problem)
         {
@@ -72,7 +73,7 @@ internal sealed class DesktopHost
         {
             AppStartup.LoadFirstScene(options);
             bench?.SceneLoaded();
-            status = Loop(signals, audio, renderer, input, bench);
+            status = Loop(signals, audio, renderer, input, bench, compaction);
         }
         finally
         {
@@ -91,7 +92,7 @@ internal sealed class DesktopHost
         return status;
     }
 
-    int Loop(QuitSignals signals, RaylibAudioOutput audio, FrameRenderer renderer, OverlayInput input, RenderBench? bench)
+    int Loop(QuitSignals signals, RaylibAudioOutput audio, FrameRenderer renderer, OverlayInput input, RenderBench? bench, HeapCompaction compaction)
     {
         var clock = new RunClock(options);
         var status = 0;
@@ -131,6 +132,7 @@ internal sealed class DesktopHost
 
             EndDrawing();
             renderer.AfterFrame();
+            compaction.AfterFrame();
             if (bench?.FrameDone(tickMs) == true)
             {
                 Application.Quit();
