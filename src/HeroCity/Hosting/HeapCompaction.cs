@@ -10,10 +10,15 @@ namespace HeroCity.App;
 /// </summary>
 internal sealed class HeapCompaction : IDisposable
 {
+    readonly Action collect;
     bool startupDone;
     bool due;
 
-    public HeapCompaction() => SceneManager.sceneLoaded += OnSceneLoaded;
+    public HeapCompaction(Action? collect = null)
+    {
+        this.collect = collect ?? Compact;
+        SceneManager.sceneLoaded += OnSceneLoaded;
+    }
 
     /// <summary>Call once after each frame is on screen.</summary>
     public void AfterFrame()
@@ -30,6 +35,11 @@ internal sealed class HeapCompaction : IDisposable
         }
 
         due = false;
+        collect();
+    }
+
+    static void Compact()
+    {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
