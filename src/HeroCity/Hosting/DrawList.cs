@@ -13,8 +13,9 @@ internal sealed class DrawList
 {
     public readonly record struct Draw(Mesh[] Parts, Texture2D Texture, Color Colour, Matrix4x4 Transform);
 
-    readonly List<Draw> draws = new(1 << 16);
-    readonly List<(int first, Camera3D camera)> frames = new(1024);
+    // Sized for one frame's draws (the bench keeps no more): its memory counts against the game's.
+    readonly List<Draw> draws = new(1 << 10);
+    readonly List<(int first, Camera3D camera)> frames = new(4);
 
     public int FrameCount => frames.Count;
 
