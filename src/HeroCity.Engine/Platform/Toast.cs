@@ -6,11 +6,14 @@ namespace HeroCity.Engine;
 /// </summary>
 public static class Toast
 {
-    /// <summary>Seconds a short toast stays up.</summary>
-    public const float ShortSeconds = 2f;
+    /// <summary>Seconds a short toast stays up: long enough to read a line at a glance away from the action.</summary>
+    public const float ShortSeconds = 3.5f;
 
     /// <summary>Seconds a long toast stays up.</summary>
-    public const float LongSeconds = 3.5f;
+    public const float LongSeconds = 5f;
+
+    /// <summary>Seconds a toast takes to fade in, and out at the end.</summary>
+    public const float FadeSeconds = 0.4f;
 
     /// <summary>The message on screen, or null.</summary>
     public static string? Message { get; private set; }
@@ -20,6 +23,9 @@ public static class Toast
 
     /// <summary>How long the current message was shown for in total.</summary>
     public static float Duration { get; private set; }
+
+    /// <summary>How opaque the toast is now, 0 to 1: fading in, held, fading out.</summary>
+    public static float Opacity => Message is null ? 0f : Math.Clamp(MathF.Min(Duration - Remaining, Remaining) / FadeSeconds, 0f, 1f);
 
     /// <summary>Every message shown since the last reset, oldest first (tests read it).</summary>
     public static IReadOnlyList<string> History => history;

@@ -20,6 +20,9 @@ public sealed class GraphicsOptions : Behaviour
         Show();
     }
 
+    /// <summary>Chooses the next (or, with a negative step, an earlier) choice in the row, stopping at its ends.</summary>
+    public void Step(int by) => Choose((GraphicsChoice)Math.Clamp((int)GraphicsQuality.Saved + by, 0, choices.Length - 1));
+
     void Show()
     {
         var saved = GraphicsQuality.Saved;

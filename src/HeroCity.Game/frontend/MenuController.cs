@@ -22,6 +22,11 @@ public sealed class MenuController : Behaviour
     public const int BigReward = 2000;
     public const int TestCoins = 1000;
 
+    /// <summary>The next visit opens the free-coins panel at once (an ad for the free coins was clicked).</summary>
+    public static bool OfferCoinsOnArrival;
+
+    static MenuController() => GameStatics.Register(() => OfferCoinsOnArrival = false);
+
     public GiveFreeCoinForTest giveFreeCoinForTest = GiveFreeCoinForTest.No;
     public GameObject SettingPanel = null!;
     public GameObject ExitPanel = null!;
@@ -74,6 +79,11 @@ public sealed class MenuController : Behaviour
         Ads?.HideMREC();
         SoundImage.sprite = SoundManager.SoundCheckState ? SoundsSprites[0] : SoundsSprites[1];
         MusicImage.sprite = SoundManager.MusicCheckState ? MusicSprites[0] : MusicSprites[1];
+        if (OfferCoinsOnArrival)
+        {
+            OfferCoinsOnArrival = false;
+            OpenCoinPanel();
+        }
     }
 
     // The banner is the menu's: the garage, the mode cards and the city keep their controls along the bottom edge.

@@ -52,7 +52,21 @@ public sealed class ModeManager : Behaviour
     /// <summary>The lockable mode whose button opened the pop-up: <see cref="OpenWorldLock"/> or <see cref="SkibidiLock"/>.</summary>
     public int tempIndex;
 
-    static ModeManager() => GameStatics.Register(() => ModeIndex = 0);
+    /// <summary>The mode cards whose press offers the unlock of open world and of skibidi (set by the scene).</summary>
+    [Optional]
+    public Button? openWorldCard;
+
+    [Optional]
+    public Button? skibidiCard;
+
+    /// <summary>The lockable mode whose unlock offer the next visit opens at once (an ad for it was clicked); 0 none.</summary>
+    public static int OfferUnlockOnArrival;
+
+    static ModeManager() => GameStatics.Register(() =>
+    {
+        ModeIndex = 0;
+        OfferUnlockOnArrival = 0;
+    });
 
     /// <summary>Open world is unlocked (stored as exactly 1).</summary>
     public static bool OpenWorldModeOpen
@@ -81,6 +95,23 @@ public sealed class ModeManager : Behaviour
         {
             OpenWorldModeOpen = true;
             SkibidiModeOpen = true;
+        }
+
+        if (OfferUnlockOnArrival != 0)
+        {
+            OfferUnlock(OfferUnlockOnArrival);
+            OfferUnlockOnArrival = 0;
+        }
+    }
+
+    /// <summary>Offers the unlock of a lockable mode as pressing its card does (nothing once it is open).</summary>
+    public void OfferUnlock(int lockIndex)
+    {
+        var card = lockIndex == OpenWorldLock ? openWorldCard : skibidiCard;
+        var open = lockIndex == OpenWorldLock ? OpenWorldModeOpen : SkibidiModeOpen;
+        if (!open && !modeLocked.activeSelf)
+        {
+            card?.Press();
         }
     }
 

@@ -3,8 +3,8 @@ using HeroCity.Engine;
 namespace HeroCity.Game.Garage;
 
 /// <summary>
-/// Keyboard and gamepad for the garage: left/right browse, up/down switch tabs, Enter (A) plays or buys, Esc (B or
-/// Start) goes back or closes the video offer, A/D (shoulders) spin the hero. Keys press the on-screen buttons,
+/// Keyboard and gamepad for the garage: left/right browse, up/down (or 1 to 3) switch tabs, V (Y) opens the cars,
+/// Enter (A) plays or buys, Esc (B or Start) goes back or closes the video offer, A/D (shoulders) spin the hero. Keys press the on-screen buttons,
 /// so a key does nothing while its button is hidden or a loading screen covers the garage.
 /// </summary>
 public sealed class GarageKeys : Behaviour
@@ -14,6 +14,10 @@ public sealed class GarageKeys : Behaviour
     public Button buy = null!;
     public Button play = null!;
     public Button back = null!;
+
+    /// <summary>The cars showroom's button.</summary>
+    [Optional]
+    public Button? showroom;
 
     /// <summary>The heads, skins and pets tabs, in that order.</summary>
     public Button[] tabs = [];
@@ -68,6 +72,14 @@ public sealed class GarageKeys : Behaviour
         {
             SwitchTab(+1);
         }
+        else if (TabKey() is { } tab)
+        {
+            tabs[tab].Press();
+        }
+        else if (showroom is not null && Down(KeyCode.V, GamepadButton.North))
+        {
+            showroom.Press();
+        }
         else if (Down(KeyCode.Return, GamepadButton.South))
         {
             if (play.isActiveAndEnabled)
@@ -99,6 +111,21 @@ public sealed class GarageKeys : Behaviour
         {
             tabs[target].Press();
         }
+    }
+
+    // 1, 2 and 3 open the tabs their badges name; the open tab's own key does nothing.
+    int? TabKey()
+    {
+        var open = garage.inTextures ? 1 : garage.inPets ? 2 : 0;
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            if (i != open && Input.GetKeyDown(KeyCode.Alpha1 + i))
+            {
+                return i;
+            }
+        }
+
+        return null;
     }
 
     static bool Down(KeyCode key, GamepadButton pad) => MenuInput.Down(key, pad);

@@ -4,11 +4,16 @@ using HeroCity.Game.Monetization.Rating;
 
 namespace HeroCity.Game.Run;
 
-/// <summary>The rating pop-up's owner: a dimmed screen and a centred card with five stars and a hint pointer, hidden until asked for.</summary>
+/// <summary>
+/// The rating pop-up's owner: a dimmed screen and a centred card with five stars, a hint pointer, "Later" and "Rate",
+/// hidden until asked for.
+/// </summary>
 public static class FakeRatingTemplate
 {
     public const string Title = "Enjoying HeroCity?";
-    public const string Message = "Tap a star, or press 1 to 5, to rate your adventure.";
+    public const string Message = "Tap a star, or pick one with the arrows, to rate your adventure.";
+    public const string LaterName = "RateLater";
+    public const string ConfirmName = "RateConfirm";
     public const string Footer = "Your stars help other heroes find the city.";
 
     /// <summary>Names of the star buttons, first to fifth.</summary>
@@ -18,6 +23,7 @@ public static class FakeRatingTemplate
     const int SortingOrder = 800;
     const float StarSize = 140f;
     const float StarStep = 168f;
+    const float PointerTop = 408f;
 
     static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
     static readonly Color CardColour = Color.Hex("#1E2A3A");
@@ -26,6 +32,8 @@ public static class FakeRatingTemplate
     static readonly Color EmptyStar = Color.Hex("#46566E");
     static readonly Color LitStar = Color.Hex("#FFC83D");
     static readonly Color PointerColour = Color.Hex("#FF8F1F");
+    static readonly Color LaterColour = Color.Hex("#46566E");
+    static readonly Color ConfirmColour = Color.Hex("#27AE60");
 
     public static readonly Template Template = new("FakeRating", Build);
 
@@ -40,16 +48,16 @@ public static class FakeRatingTemplate
         popup.AddComponent<Canvas>().sortingOrder = SortingOrder;
         rating.Popup = popup;
 
-        // The dim plate takes every touch: the pop-up ends only through a star.
+        // The dim plate takes every touch: the pop-up ends only through its own buttons.
         UiBuild.Stretched("Dim", popup.transform).gameObject.AddComponent<Image>().color = Dim;
 
-        var card = UiBuild.Image("Card", popup.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 600f), CardColour);
+        var card = UiBuild.Image("Card", popup.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 720f), CardColour);
         card.cornerRadius = 32f;
         rating.Card = card.transform;
 
         Label(card, "Title", Title, 64, true, TitleColour, 50f, 90f);
         Label(card, "Message", Message, 36, false, Color.white, 150f, 60f);
-        Label(card, "Footer", Footer, 28, false, FooterColour, 506f, 44f);
+        Label(card, "Footer", Footer, 28, false, FooterColour, 640f, 44f);
 
         var lit = new GameObject[StarNames.Length];
         for (var i = 0; i < StarNames.Length; i++)
@@ -71,15 +79,27 @@ public static class FakeRatingTemplate
 
         rating.stars = lit;
 
-        // Under the fifth star, pointing up at it.
-        var pointer = UiBuild.Image("Pointer", card, new Vector2(0.5f, 0f), new Vector2(2 * StarStep, 408f), new Vector2(64f, 56f), PointerColour);
+        // Under the fifth star, pointing up at it, until the arrows move it under the picked one.
+        rating.pointerSpots = [.. Enumerable.Range(0, StarNames.Length).Select(i => new Vector2((i - 2) * StarStep, PointerTop))];
+        var pointer = UiBuild.Image("Pointer", card, new Vector2(0.5f, 0f), rating.pointerSpots[^1], new Vector2(64f, 56f), PointerColour);
         pointer.sprite = new Sprite(RatingSprites.Pointer);
         pointer.raycastTarget = false;
         pointer.gameObject.AddComponent<PointerBob>();
         rating.pointer = pointer.gameObject;
 
+        Choice(card, LaterName, "Later", -170f, LaterColour, rating.Later, "Esc");
+        Choice(card, ConfirmName, "Rate", 170f, ConfirmColour, rating.ConfirmPicked, "Enter");
+
         popup.SetActive(false);
         return root;
+    }
+
+    static void Choice(Component card, string name, string caption, float x, Color colour, Action onClick, string key)
+    {
+        var button = UiBuild.Button(name, card, new Vector2(0.5f, 0f), new Vector2(x, 530f), new Vector2(280f, 90f), colour, onClick);
+        ((Image)button.targetGraphic!).cornerRadius = 45f;
+        UiBuild.Label("Label", button, caption, 40, Color.white, bold: true);
+        Kits.Hud.HudBuild.KeyBadge(button, key);
     }
 
     static void Label(Component card, string name, string text, int size, bool bold, Color colour, float top, float height)

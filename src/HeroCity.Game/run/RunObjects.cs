@@ -20,6 +20,7 @@ public static class RunObjects
     public static void Create()
     {
         Resources.Register(InternetPanelTemplate.Path, InternetPanelTemplate.Template);
+        Services.Ads.HouseAdLinks.Open = Frontend.HouseAdOpener.Open;
         foreach (var template in Templates)
         {
             Object.Instantiate(template);

@@ -87,12 +87,13 @@ public sealed class AdView
 
     internal Action? Collapsed { get; set; }
 
-    /// <summary>The player clicked the advert.</summary>
+    /// <summary>The player clicked the advert: the network hears of it and the game opens what it advertises.</summary>
     public void Click()
     {
-        if (Visible)
+        if (Visible && creative is { } ad)
         {
             Clicked?.Invoke();
+            HouseAdLinks.Follow(ad);
         }
     }
 

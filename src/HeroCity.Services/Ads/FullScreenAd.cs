@@ -91,12 +91,21 @@ public sealed class FullScreenAd
         return true;
     }
 
-    /// <summary>The player clicked the advert itself.</summary>
+    /// <summary>
+    /// The player clicked the advert itself. Once the ad may be left without losing a reward it closes and the game
+    /// opens what it advertises; a video still running keeps playing.
+    /// </summary>
     public void Click()
     {
-        if (IsOpen)
+        if (!IsOpen)
         {
-            onClicked();
+            return;
+        }
+
+        onClicked();
+        if ((!IsVideo || Watched) && Close())
+        {
+            HouseAdLinks.Follow(Creative);
         }
     }
 }

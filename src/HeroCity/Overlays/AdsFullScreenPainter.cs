@@ -112,6 +112,9 @@ internal sealed class AdsFullScreenPainter
         var thick = MathF.Max(2f, 7f * s);
         DrawLineEx(c - new Vector2(arm, arm), c + new Vector2(arm, arm), thick, AdsCreativePainter.White);
         DrawLineEx(c + new Vector2(-arm, arm), c + new Vector2(arm, -arm), thick, AdsCreativePainter.White);
+
+        // The key that closes it, under the button, as every button of the game shows its key.
+        art.Pill(new Rectangle(c.X - (38f * s), r.Y + r.Height + (10f * s), 76f * s, 38f * s), "Esc", 24f * s, Shade, AdsCreativePainter.White);
     }
 
     void DrawContinue(FullScreenAd ad, int width, int height, Vector2 pointer, float s)

@@ -11,11 +11,10 @@ namespace HeroCity.App;
 /// </summary>
 internal sealed class ToastPainter
 {
-    const float FontSize = 34f;
-    const float Padding = 26f;
+    const float FontSize = 46f;
+    const float Padding = 30f;
     const float TopGap = 130f;
-    const float FadeSeconds = 0.2f;
-    const float MaxLineWidth = 1300f;
+    const float MaxLineWidth = 1400f;
 
     readonly FontSet fonts;
     string? measured;
@@ -41,22 +40,21 @@ internal sealed class ToastPainter
         {
             measured = message;
             wrapped = Wrap(message);
-            measuredSize = MeasureTextEx(fonts.Regular, wrapped, FontSize, 0f);
+            measuredSize = MeasureTextEx(fonts.Bold, wrapped, FontSize, 0f);
         }
 
-        var shown = Toast.Duration - Toast.Remaining;
-        var alpha = Math.Clamp(MathF.Min(shown, Toast.Remaining) / FadeSeconds, 0f, 1f);
+        var alpha = Toast.Opacity;
         var text = measuredSize * scale;
         var pad = Padding * scale;
         var plate = new Rectangle((width - text.X) * 0.5f - pad, TopGap * scale, text.X + (2f * pad), text.Y + (2f * pad));
-        DrawRectangleRounded(plate, 0.5f, 12, new HeroCity.Engine.Color(0.08f, 0.09f, 0.12f, 0.82f).ToRaylib(alpha));
-        DrawTextEx(fonts.Regular, wrapped, new Vector2(MathF.Round(plate.X + pad), MathF.Round(plate.Y + pad)), size, 0f, HeroCity.Engine.Color.white.ToRaylib(alpha));
+        DrawRectangleRounded(plate, 0.5f, 12, new HeroCity.Engine.Color(0.08f, 0.09f, 0.12f, 0.88f).ToRaylib(alpha));
+        DrawTextEx(fonts.Bold, wrapped, new Vector2(MathF.Round(plate.X + pad), MathF.Round(plate.Y + pad)), size, 0f, HeroCity.Engine.Color.white.ToRaylib(alpha));
     }
 
     // Long messages (a recovered save, a review request) break between words so they stay on screen.
     string Wrap(string message)
     {
-        if (MeasureTextEx(fonts.Regular, message, FontSize, 0f).X <= MaxLineWidth)
+        if (MeasureTextEx(fonts.Bold, message, FontSize, 0f).X <= MaxLineWidth)
         {
             return message;
         }
@@ -66,7 +64,7 @@ internal sealed class ToastPainter
         foreach (var word in message.Split(' '))
         {
             var candidate = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && MeasureTextEx(fonts.Regular, candidate, FontSize, 0f).X > MaxLineWidth)
+            if (line.Length > 0 && MeasureTextEx(fonts.Bold, candidate, FontSize, 0f).X > MaxLineWidth)
             {
                 lines.Add(line);
                 line = word;

@@ -232,9 +232,13 @@ public sealed class InputAcrossOverlaysTests : GameTest
         FakeRating.instance!.ShowFakeRatingPanel();
         Frame();
 
-        PressHoldRelease(null);
+        // P is the punch game's key under it.
+        devices.Press(KeyCode.P);
+        Frame(4);
+        devices.ReleaseAll();
+        Frame(4);
         Assert.True(FakeRating.instance.isRatingActive);
-        Assert.False(menu.ExitPanel.activeSelf);
+        Assert.False(menu._LoadingScript.loadingScreen.activeSelf);
 
         // The fifth star sits over Play; the press ends the pop-up and nothing else.
         var star = UiTest.CentreOf(UiTest.FindButton(FakeRatingTemplate.StarNames[4])!.gameObject);
@@ -242,6 +246,10 @@ public sealed class InputAcrossOverlaysTests : GameTest
         devices.PressMouse();
         Frame(2);
         devices.ReleaseMouse();
+        Frame();
+        Assert.Equal(5, FakeRating.instance.StarsCount);
+
+        // Esc held while the answered pop-up goes neither puts it off nor reaches the menu.
         devices.Press(KeyCode.Escape);
         Frame(30);
         devices.ReleaseAll();
@@ -251,5 +259,65 @@ public sealed class InputAcrossOverlaysTests : GameTest
         Assert.Equal(5, PlayerPrefs.GetInt(FakeRating.RatingKey));
         Assert.False(menu.ExitPanel.activeSelf);
         Assert.False(menu._LoadingScript.loadingScreen.activeSelf);
+    }
+
+    [Fact]
+    public void Esc_held_over_the_rating_pop_up_answers_later_and_opens_no_quit_dialog_behind_it()
+    {
+        FakeRating.instance!.ShowFakeRatingPanel();
+        Frame();
+
+        PressHoldRelease(null);
+        Assert.False(FakeRating.instance.isRatingActive);
+        Assert.False(menu.ExitPanel.activeSelf);
+        Assert.Equal(0, FakeRating.Onetime);
+    }
+
+    [Fact]
+    public void A_click_on_the_menu_banner_opens_what_its_ad_advertises()
+    {
+        HouseAdLinks.Open = HouseAdOpener.Open;
+        rig.Ads.ShowBanner();
+        FramesUntil(() => AdScreen.Views.Any(v => v.Visible && v.Format == AdFormat.Banner && !v.Expanded));
+        var banner = AdScreen.Views.First(v => v.Visible && v.Format == AdFormat.Banner);
+        var ad = banner.Creative!;
+        var r = AdsLayout.Covered(banner, Width, Height);
+        PressHoldRelease(new Vector2(r.X + (r.Width * 0.3f), r.Y + (r.Height * 0.5f)));
+
+        // The free-coins ad opens the panel right here; every other one leaves through the loading screen.
+        Assert.Equal(ad.Id == "coins", menu.CoinPanel.activeSelf);
+        Assert.Equal(ad.Id != "coins", menu._LoadingScript.loadingScreen.activeSelf);
+        Assert.False(menu.ExitPanel.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("interstitial")]
+    [InlineData("rewarded")]
+    public void A_click_on_a_full_screen_ad_opens_its_screen_once_the_ad_may_be_left_and_never_costs_a_reward(string format)
+    {
+        HouseAdLinks.Open = HouseAdOpener.Open;
+        var coins = PlayerPrefs.GetInt(PrefData.Coins);
+        if (format == "rewarded")
+        {
+            Click("FreeCoins");
+            Click("Watch500");
+        }
+        else
+        {
+            rig.Ads.ShowInterstitial("MenuTest", false);
+        }
+
+        Frame(2);
+        var ad = AdScreen.FullScreen!;
+        var middle = new Vector2(Width * 0.5f, Height * 0.5f);
+        PressHoldRelease(middle);
+        Assert.Same(ad, AdScreen.FullScreen);
+
+        ad.Tick(rig.Settings.RewardedSeconds + 10f);
+        PressHoldRelease(middle);
+        Frame(10);
+        Assert.Null(AdScreen.FullScreen);
+        Assert.Equal(ad.Creative.Id != "coins", menu._LoadingScript.loadingScreen.activeSelf);
+        Assert.Equal(format == "rewarded" ? coins + MenuController.SmallReward : coins, PlayerPrefs.GetInt(PrefData.Coins));
     }
 }

@@ -302,6 +302,56 @@ public sealed class MainMenuTests : GameTest
     }
 
     [Fact]
+    public void Every_settings_button_answers_the_key_on_its_badge_and_only_while_the_settings_are_up()
+    {
+        Open();
+        var keys = TestInput.Install();
+        void Tap(KeyCode key)
+        {
+            keys.Tap(key);
+            EngineLoop.Step(2);
+        }
+
+        // Closed, the settings keys press nothing; C and O open the free coins and the settings.
+        Tap(KeyCode.S);
+        Tap(KeyCode.Alpha2);
+        Assert.True(SoundManager.SoundCheckState);
+        Assert.Equal(GraphicsChoice.Automatic, GraphicsQuality.Saved);
+        Tap(KeyCode.C);
+        Assert.True(Shown("CoinPanel"));
+        Tap(KeyCode.Escape);
+        Tap(KeyCode.O);
+        Assert.True(Shown("SettingPanel"));
+
+        var badges = new[] { "SoundSwitch", "MusicSwitch", "RateUs", "MoreGames", "PrivacyPolicy", "GraphicsAutomatic", "GraphicsLow", "GraphicsMedium", "GraphicsHigh" }
+            .Select(n => GameObject.Find(n)!.transform.Find("Key")!.GetComponentInChildren<Text>()!.text);
+        Assert.Equal(["S", "M", "R", "G", "I", "1", "2", "3", "4"], badges);
+
+        Tap(KeyCode.S);
+        Tap(KeyCode.M);
+        Assert.False(SoundManager.SoundCheckState);
+        Assert.False(SoundManager.MusicCheckState);
+        Tap(KeyCode.Alpha2);
+        Assert.Equal(GraphicsChoice.Low, GraphicsQuality.Saved);
+        Tap(KeyCode.Alpha4);
+        Assert.Equal(GraphicsChoice.High, GraphicsQuality.Saved);
+        Tap(KeyCode.R);
+        Tap(KeyCode.G);
+        Tap(KeyCode.I);
+        Assert.Equal(3, opened.Count);
+        Assert.True(Shown("SettingPanel"));
+
+        // On a gamepad the bumpers step the graphics, stopping at the row's ends.
+        keys.IsGamepadConnected = true;
+        keys.TapGamepad(GamepadButton.RightBumper);
+        EngineLoop.Step(2);
+        Assert.Equal(GraphicsChoice.High, GraphicsQuality.Saved);
+        keys.TapGamepad(GamepadButton.LeftBumper);
+        EngineLoop.Step(2);
+        Assert.Equal(GraphicsChoice.Medium, GraphicsQuality.Saved);
+    }
+
+    [Fact]
     public void Enter_on_the_settings_saves_and_closes_them_without_playing()
     {
         Open();

@@ -343,4 +343,27 @@ public class GarageSceneTests : GameTest
         EngineLoop.Step(1);
         Assert.True(garage.inTextures);
     }
+
+    [Fact]
+    public void The_tabs_the_arrows_and_the_cars_show_their_keys_and_the_digits_and_V_press_them()
+    {
+        var garage = Open(coins: 10);
+        var keys = (TestInput)Input.Source;
+        var bound = Object.FindObjectOfType<HeroCity.Game.Garage.GarageKeys>()!;
+        static string Badge(Button button) => button.transform.Find("Key")!.GetComponentInChildren<Text>(includeInactive: true)!.text;
+        Assert.Equal(["1", "2", "3", "Left", "Right", "V"], new[] { bound.tabs[0], bound.tabs[1], bound.tabs[2], bound.prev, bound.next, bound.showroom! }.Select(Badge));
+
+        keys.Tap(KeyCode.Alpha3);
+        EngineLoop.Step(1);
+        Assert.True(garage.inPets);
+        EngineLoop.Advance(8f);
+        keys.Tap(KeyCode.Alpha2);
+        EngineLoop.Step(1);
+        Assert.True(garage.inTextures);
+        EngineLoop.Advance(8f);
+
+        keys.Tap(KeyCode.V);
+        EngineLoop.Step(1);
+        Assert.True(Object.FindObjectOfType<HeroCity.Game.Frontend.LoadingScript>(includeInactive: true)!.loadingScreen.activeSelf);
+    }
 }

@@ -72,17 +72,41 @@ public sealed class AdOverlayTests : MonetizationTest
         var ad = AdScreen.FullScreen!;
         var close = Centre(AdsLayout.CloseButton(Width, Height));
 
+        var followed = new List<string>();
+        HouseAdLinks.Open = a => followed.Add(a.Id);
+        var callToAction = Centre(AdsLayout.CallToAction(Width, Height));
+
         AdsControls.HandleFullScreen(ad, Width, Height, close, click: true, escape: false);
         AdsControls.HandleFullScreen(ad, Width, Height, Vector2.Zero, click: false, escape: true);
+        AdsControls.HandleFullScreen(ad, Width, Height, callToAction, click: true, escape: false);
         Assert.True(ad.IsOpen);
+        Assert.Empty(followed);
         Assert.InRange(ad.CloseIn, rig.Settings.InterstitialCloseDelay - 0.01f, rig.Settings.InterstitialCloseDelay);
 
         ad.Tick(rig.Settings.InterstitialCloseDelay);
-        AdsControls.HandleFullScreen(ad, Width, Height, Centre(AdsLayout.CallToAction(Width, Height)), click: true, escape: false);
-        Assert.True(ad.IsOpen);
         AdsControls.HandleFullScreen(ad, Width, Height, Vector2.Zero, click: false, escape: true);
         Assert.False(ad.IsOpen);
         Assert.Null(AdScreen.FullScreen);
+        Assert.Empty(followed);
+    }
+
+    [Fact]
+    public void Once_an_interstitial_may_be_left_its_call_to_action_closes_it_and_opens_what_it_advertises_once()
+    {
+        var rig = new AdNetworkRig();
+        rig.StartNetworks();
+        rig.Ads.ShowInterstitial("LevelComplete", false);
+        var ad = AdScreen.FullScreen!;
+        var followed = new List<string>();
+        HouseAdLinks.Open = a => followed.Add(a.Id);
+        var callToAction = Centre(AdsLayout.CallToAction(Width, Height));
+
+        ad.Tick(rig.Settings.InterstitialCloseDelay);
+        AdsControls.HandleFullScreen(ad, Width, Height, callToAction, click: true, escape: false);
+        AdsControls.HandleFullScreen(ad, Width, Height, callToAction, click: true, escape: false);
+        Assert.False(ad.IsOpen);
+        Assert.Null(AdScreen.FullScreen);
+        Assert.Equal([ad.Creative.Id], followed);
     }
 
     [Theory]

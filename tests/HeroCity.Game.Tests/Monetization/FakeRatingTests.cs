@@ -59,6 +59,129 @@ public sealed class FakeRatingTests : MonetizationTest
         Assert.Equal(4, PlayerPrefs.GetInt(FakeRating.RatingKey));
     }
 
+    public static TheoryData<string, int> PickedPaths => new()
+    {
+        // Arrows from nothing picked: right starts at one star, left at five; both stop at the row's ends.
+        { "Right Right Right Enter", 3 },
+        { "Left Enter", 5 },
+        { "Left Left Right Enter", 5 },
+        { "Right Left Left Enter", 1 },
+        { "Right Right Right Right Right Right Enter", 5 },
+        { "PadRight PadRight PadA", 2 },
+        { "PadLeft PadLeft PadA", 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PickedPaths))]
+    public void Arrows_and_the_d_pad_pick_stars_and_Enter_or_A_takes_them(string presses, int expected)
+    {
+        StartGame();
+        Rating.ShowFakeRatingPanel();
+        var keys = TestInput.Install();
+        keys.IsGamepadConnected = true;
+        foreach (var press in presses.Split(' '))
+        {
+            switch (press)
+            {
+                case "Right": keys.Tap(KeyCode.RightArrow); break;
+                case "Left": keys.Tap(KeyCode.LeftArrow); break;
+                case "Enter": keys.Tap(KeyCode.Return); break;
+                case "PadRight": keys.TapGamepad(GamepadButton.DPadRight); break;
+                case "PadLeft": keys.TapGamepad(GamepadButton.DPadLeft); break;
+                case "PadA": keys.TapGamepad(GamepadButton.South); break;
+            }
+
+            EngineLoop.Step(2);
+            Assert.True(PopupShown, $"the pop-up closed before the answer, at {press}");
+        }
+
+        // The picked stars light, and the pointer stands under the last of them.
+        Assert.Equal(Enumerable.Range(0, 5).Select(i => i < expected), Rating.stars.Select(s => s.activeSelf));
+        EngineLoop.Advance(FakeRating.SubmitDelay + 0.05f);
+        Assert.False(PopupShown);
+        Assert.Equal(expected, PlayerPrefs.GetInt(FakeRating.RatingKey));
+        Assert.Equal(1, FakeRating.Onetime);
+    }
+
+    [Fact]
+    public void Picking_moves_the_pointer_under_the_star_and_Rate_without_a_pick_does_nothing()
+    {
+        StartGame();
+        Rating.ShowFakeRatingPanel();
+        var pointer = Rating.pointer.GetComponent<RectTransform>()!;
+        Assert.Equal(Rating.pointerSpots[4].X, pointer.anchoredPosition.X);
+
+        UiTest.ClickButton(FakeRatingTemplate.ConfirmName);
+        EngineLoop.Advance(1f);
+        Assert.True(PopupShown);
+        Assert.Equal(0, FakeRating.Onetime);
+
+        var keys = TestInput.Install();
+        keys.Tap(KeyCode.RightArrow);
+        EngineLoop.Step(2);
+        keys.Tap(KeyCode.RightArrow);
+        EngineLoop.Step(2);
+        Assert.Equal(Rating.pointerSpots[1].X, pointer.anchoredPosition.X);
+        UiTest.ClickButton(FakeRatingTemplate.ConfirmName);
+        EngineLoop.Advance(FakeRating.SubmitDelay + 0.05f);
+        Assert.Equal(2, PlayerPrefs.GetInt(FakeRating.RatingKey));
+    }
+
+    [Theory]
+    [InlineData("Esc")]
+    [InlineData("B")]
+    [InlineData("Later")]
+    public void Later_closes_without_an_answer_and_the_pop_up_waits_for_the_next_launch(string how)
+    {
+        var paused = new List<bool>();
+        StartGame();
+        FakeRating.WarPauseFlag = paused.Add;
+        Rating.ShowFakeRatingPanel();
+        Assert.Equal(["Esc", "Enter"], new[] { FakeRatingTemplate.LaterName, FakeRatingTemplate.ConfirmName }.Select(n => GameObject.Find(n)!.transform.Find("Key")!.GetComponentInChildren<Text>()!.text));
+
+        var keys = TestInput.Install();
+        keys.IsGamepadConnected = true;
+        switch (how)
+        {
+            case "Esc": keys.Tap(KeyCode.Escape); break;
+            case "B": keys.TapGamepad(GamepadButton.East); break;
+            default: UiTest.ClickButton(FakeRatingTemplate.LaterName); break;
+        }
+
+        EngineLoop.Step(1);
+        Assert.False(PopupShown);
+        Assert.False(Rating.isRatingActive);
+        Assert.Equal([true, false], paused);
+
+        // The press that closed it is its own: no pause opens behind it, nothing is stored or reported.
+        Assert.False(Input.GetActionDown("Pause"));
+        Assert.Equal(0, FakeRating.Onetime);
+        Assert.Empty(AnalyticsManager.Events);
+
+        Rating.ShowFakeRatingPanel();
+        Assert.False(PopupShown);
+
+        PlayerPrefs.Save();
+        EngineReset.ResetAll();
+        PlayerPrefs.Open(prefsFolder);
+        StartGame();
+        Rating.ShowFakeRatingPanel();
+        Assert.True(PopupShown);
+    }
+
+    [Fact]
+    public void A_star_given_over_a_paused_game_still_closes_the_pop_up()
+    {
+        StartGame();
+        Time.timeScale = 0f;
+        Rating.ShowFakeRatingPanel();
+        UiTest.ClickButton("Star5");
+        EngineLoop.Advance(FakeRating.SubmitDelay + 0.05f);
+        Assert.False(PopupShown);
+        Assert.Equal(5, PlayerPrefs.GetInt(FakeRating.RatingKey));
+        Assert.Equal(0f, Time.timeScale);
+    }
+
     [Fact]
     public void The_pop_up_is_answered_once_per_install_even_after_a_restart()
     {

@@ -161,15 +161,28 @@ public class WarBattleTests : WarSceneTest
     }
 
     [Theory]
-    [InlineData("PauseHome", "MainMenu", true)]
-    [InlineData("PauseModes", "ModeSelection", true)]
-    [InlineData("PauseRestart", "WarScene", false)]
-    public void Home_and_modes_keep_the_wave_and_the_charge_for_the_next_battle_restart_clears_them(string exit, string scene, bool kept)
+    [InlineData("PauseHome", "MainMenu", true, KeyCode.None)]
+    [InlineData("PauseModes", "ModeSelection", true, KeyCode.None)]
+    [InlineData("PauseRestart", "WarScene", false, KeyCode.None)]
+    [InlineData("PauseHome", "MainMenu", true, KeyCode.H)]
+    [InlineData("PauseModes", "ModeSelection", true, KeyCode.M)]
+    [InlineData("PauseRestart", "WarScene", false, KeyCode.R)]
+    public void Home_and_modes_keep_the_wave_and_the_charge_for_the_next_battle_restart_clears_them(string exit, string scene, bool kept, KeyCode key)
     {
         StartBattle(wave: 3, charge: 0.6f);
         Run(Banner);
         Press("PauseButton");
-        Press(exit);
+        if (key == KeyCode.None)
+        {
+            Press(exit);
+        }
+        else
+        {
+            Assert.Equal(key.ToString(), GameObject.Find(exit)!.transform.Find("Key")!.GetComponentInChildren<Text>()!.text);
+            keys.Tap(key);
+            Run(0.1f);
+        }
+
         Run(LoadingScript.AdDelay + (1f / LoadingScript.FillRate) + 1f);
         Assert.Equal(scene, SceneManager.GetActiveScene().name);
         Assert.Equal(kept ? 3 : 0, FP_GameManager.CurrentWave);

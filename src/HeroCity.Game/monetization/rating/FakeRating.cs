@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using HeroCity.Engine;
@@ -6,15 +7,16 @@ using HeroCity.Game.Monetization.Analytics;
 namespace HeroCity.Game.Monetization.Rating;
 
 /// <summary>
-/// The game's own five-star pop-up, shown once per install. It closes only through a star; four or five stars
-/// lead on to the store's in-app review. The newest owner replaces an older one and survives scene loads.
+/// The game's own five-star pop-up, shown once per install. A star answers it; "Later" puts it off for this run.
+/// Four or five stars lead on to the store's in-app review. The newest owner replaces an older one and survives
+/// scene loads.
 /// </summary>
 public sealed class FakeRating : Behaviour
 {
     public const string OnetimeKey = "IsRated";
     public const string RatingKey = "Rating";
 
-    /// <summary>Game seconds between a star and the answer being taken, so the chosen stars show first.</summary>
+    /// <summary>Real seconds between a star and the answer being taken, so the chosen stars show first.</summary>
     public const float SubmitDelay = 0.25f;
 
     /// <summary>Real seconds of the card's scale-in.</summary>
@@ -43,10 +45,23 @@ public sealed class FakeRating : Behaviour
     /// <summary>The stars chosen.</summary>
     public int StarsCount;
 
+    /// <summary>The star the arrows or the d-pad point at (0: none yet); Enter or A takes it.</summary>
+    public int PickedStars { get; private set; }
+
+    /// <summary>Where the hint pointer sits under each star, first to fifth (set by the template).</summary>
+    [Optional]
+    public Vector2[] pointerSpots = [];
+
+    Coroutine? submit;
+
+    // "Later" keeps the pop-up away until the next launch, not just until the next wave.
+    static bool putOff;
+
     static FakeRating() => GameStatics.Register(() =>
     {
         instance = null;
         WarPauseFlag = null;
+        putOff = false;
     });
 
     /// <summary>
@@ -79,7 +94,8 @@ public sealed class FakeRating : Behaviour
     static readonly KeyCode[] starPadKeys = [KeyCode.Keypad1, KeyCode.Keypad2, KeyCode.Keypad3, KeyCode.Keypad4, KeyCode.Keypad5];
 
     // Built before any scene, so this runs ahead of the scene's own keys: while the pop-up is up, Esc and the rest are
-    // its own, and no pause or quit dialog opens behind it. 1 to 5 tap the stars, as their badges say.
+    // its own, and no pause or quit dialog opens behind it. 1 to 5 tap the stars, as their badges say; the arrows and
+    // the d-pad pick one, Enter or A takes it, Esc or B answers later.
     protected override void Update()
     {
         if (!isRatingActive)
@@ -96,6 +112,23 @@ public sealed class FakeRating : Behaviour
             }
         }
 
+        if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetGamepadButtonDown(GamepadButton.DPadRight))
+        {
+            Pick(Math.Min(PickedStars + 1, stars.Length));
+        }
+        else if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetGamepadButtonDown(GamepadButton.DPadLeft))
+        {
+            Pick(PickedStars == 0 ? stars.Length : PickedStars - 1);
+        }
+        else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetGamepadButtonDown(GamepadButton.South))
+        {
+            ConfirmPicked();
+        }
+        else if (Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.East))
+        {
+            Later();
+        }
+
         Input.ConsumeKeyPresses();
     }
 
@@ -110,12 +143,15 @@ public sealed class FakeRating : Behaviour
     /// <summary>Opens the pop-up unless this install has answered it already.</summary>
     public void ShowFakeRatingPanel()
     {
-        if (Onetime != 0)
+        if (Onetime != 0 || putOff || isRatingActive)
         {
             return;
         }
 
         Popup.SetActive(true);
+        Light(0);
+        PickedStars = 0;
+        MovePointer(stars.Length);
         pointer.SetActive(true);
         isRatingActive = true;
         if (Card is not null)
@@ -130,17 +166,77 @@ public sealed class FakeRating : Behaviour
     /// <summary>A star button: lights the first <paramref name="count"/> stars and takes the answer shortly after.</summary>
     public void Rate(int count)
     {
+        if (!isRatingActive)
+        {
+            return;
+        }
+
+        Light(count);
+        StarsCount = count;
+        PickedStars = count;
+        pointer.SetActive(false);
+
+        // A quick second tap changes the answer instead of sending two. Real time: the pop-up also opens over a paused game.
+        StopCoroutine(submit);
+        submit = StartCoroutine(SubmitSoon());
+    }
+
+    /// <summary>Points at <paramref name="count"/> stars without answering yet: they light, the pointer moves under the last.</summary>
+    public void Pick(int count)
+    {
+        // Once a star is given the lit stars are the answer; the arrows no longer move them.
+        if (submit is not null)
+        {
+            return;
+        }
+
+        PickedStars = Math.Clamp(count, 1, stars.Length);
+        Light(PickedStars);
+        MovePointer(PickedStars);
+    }
+
+    /// <summary>The "Rate" button: takes the picked stars; nothing before a star is picked.</summary>
+    public void ConfirmPicked()
+    {
+        if (PickedStars > 0)
+        {
+            Rate(PickedStars);
+        }
+    }
+
+    /// <summary>The "Later" button: closes without an answer; the pop-up may ask again on a later launch.</summary>
+    public void Later()
+    {
+        if (!isRatingActive || submit is not null)
+        {
+            return;
+        }
+
+        putOff = true;
+        Close();
+    }
+
+    void Light(int count)
+    {
         for (var i = 0; i < stars.Length; i++)
         {
             stars[i].SetActive(i < count);
         }
+    }
 
-        StarsCount = count;
-        pointer.SetActive(false);
+    void MovePointer(int star)
+    {
+        if (star >= 1 && star <= pointerSpots.Length && pointer.GetComponent<PointerBob>() is { } bob)
+        {
+            bob.MoveTo(pointerSpots[star - 1]);
+        }
+    }
 
-        // A quick second tap changes the answer instead of sending two.
-        CancelInvoke(nameof(OnSubmitFakeRating));
-        Invoke(nameof(OnSubmitFakeRating), SubmitDelay);
+    IEnumerator SubmitSoon()
+    {
+        yield return new WaitForSecondsRealtime(SubmitDelay);
+        submit = null;
+        OnSubmitFakeRating();
     }
 
     /// <summary>Takes the answer: once per install, reported and stored; a good rating goes on to the store's review.</summary>
@@ -149,14 +245,18 @@ public sealed class FakeRating : Behaviour
         Onetime = 1;
         AnalyticsManager.ReportCustomEvent(AnalyticsType.Extras, [RateWord, StarsCount.ToString(CultureInfo.InvariantCulture)]);
         PlayerPrefs.SetInt(RatingKey, StarsCount);
-        isRatingActive = false;
-        Popup.SetActive(false);
-        Input.Regain();
+        Close();
         if (PlayerPrefs.GetInt(RatingKey) > 3)
         {
             AppRating.instance?.RateAndReview();
         }
+    }
 
+    void Close()
+    {
+        isRatingActive = false;
+        Popup.SetActive(false);
+        Input.Regain();
         WarPauseFlag?.Invoke(false);
     }
 }

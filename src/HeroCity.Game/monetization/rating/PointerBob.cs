@@ -21,6 +21,16 @@ public sealed class PointerBob : Behaviour
         rest = rect?.anchoredPosition ?? Vector2.Zero;
     }
 
+    /// <summary>Moves the spot the pointer bobs about.</summary>
+    public void MoveTo(Vector2 spot)
+    {
+        rest = spot;
+        if (rect is not null)
+        {
+            rect.anchoredPosition = spot;
+        }
+    }
+
     protected override void Update()
     {
         if (rect is null)

@@ -16,6 +16,8 @@ public static class GameplayPowerButtons
 {
     public const float Diameter = 140f;
 
+    static readonly Color SecondsPlate = new(0.07f, 0.08f, 0.12f, 0.95f);
+
     /// <summary>Seconds the stone leaves after the throw's press (mid-swing).</summary>
     public const float StoneDelay = 0.6f;
 
@@ -149,7 +151,11 @@ public static class GameplayPowerButtons
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Radial360;
         fill.raycastTarget = false;
-        var label = UiBuild.Label("Seconds", fill, "", 44, Color.white, bold: true);
+        // A solid disc behind the seconds: the button's caption under the sweep must not run through the number.
+        var plate = UiBuild.Image("SecondsPlate", fill, new Vector2(0.5f), Vector2.Zero, new Vector2(Diameter * 0.55f), SecondsPlate);
+        plate.round = true;
+        plate.raycastTarget = false;
+        var label = UiBuild.Label("Seconds", plate, "", 44, Color.white, bold: true);
         var cooldown = button.gameObject.AddComponent<GameplayHudCooldown>();
         cooldown.fill = fill;
         cooldown.label = label;

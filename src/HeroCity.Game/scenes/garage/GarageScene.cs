@@ -100,6 +100,7 @@ public static class GarageScene
         keys.play = ui.Play;
         keys.back = ui.Back;
         keys.tabs = [ui.HeadsTab, ui.SkinsTab, ui.PetsTab];
+        keys.showroom = ui.Showroom;
         keys.fakeLoading = fake.gameObject;
         keys.loadingScreen = loading.loadingScreen;
         keys.videoOffer = ui.WatchVideoPanel;

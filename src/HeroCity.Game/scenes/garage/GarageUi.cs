@@ -75,10 +75,14 @@ public static class GarageUi
         var back = TextButton("Back", canvas, new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(230f, 100f), BackBlue, "Back", 46, Color.white);
         HudBuild.KeyBadge(back, "Esc");
         var showroom = TextButton("Showroom", canvas, new Vector2(0f, 0f), new Vector2(30f, 150f), new Vector2(340f, 90f), Color.Hex("#2A9D8F"), "Cars", 44, Color.white);
+        HudBuild.KeyBadge(showroom, "V");
 
         var headsTab = Tab("HeadsTab", canvas, 170f, "Heads");
         var skinsTab = Tab("SkinsTab", canvas, 300f, "Skins");
         var petsTab = Tab("PetsTab", canvas, 430f, "Pets");
+        HudBuild.KeyBadge(headsTab, "1");
+        HudBuild.KeyBadge(skinsTab, "2");
+        HudBuild.KeyBadge(petsTab, "3");
 
         var headsPanel = Options("HeadsPanel", canvas, "Choose a head", heads, "HeadOption", headIcon, headName);
         var skinsPanel = Options("SkinsPanel", canvas, "Choose a suit", skins, "SkinOption", skinIcon, skinName);
@@ -99,6 +103,8 @@ public static class GarageUi
 
         var prev = RoundButton("Prev", canvas, new Vector2(0f, 0f), new Vector2(300f, 330f), "<");
         var next = RoundButton("Next", canvas, new Vector2(0f, 0f), new Vector2(1180f, 330f), ">");
+        HudBuild.KeyBadge(prev, "Left");
+        HudBuild.KeyBadge(next, "Right");
 
         var nameBox = Backed("ItemName", canvas, new Vector2(0.5f, 0f), new Vector2(-120f, 30f), new Vector2(640f, 84f), Plate);
         var itemName = Text("Label", nameBox, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 80f), "Masked Head", 46, Color.white, TextAnchor.MiddleCenter);

@@ -5,12 +5,20 @@ namespace HeroCity.Game.Scenes.MainMenu;
 
 /// <summary>
 /// The menu on keys and gamepad: Enter (or A) plays, saves the settings panel, or quits on the quit dialog; 1 and 2
-/// watch the free-coins videos; P (or Y) opens the punch game; Esc (or Start) closes the open panel (the quit dialog
-/// stays in the game), else asks to quit.
+/// watch the free-coins videos; P (or Y) opens the punch game, C (or X) the free coins, O (or Select) the settings,
+/// whose buttons answer the keys on their badges (the bumpers step the graphics); Esc (or Start) closes the open
+/// panel (the quit dialog stays in the game), else asks to quit.
 /// </summary>
 public sealed class MainMenuKeys : Behaviour
 {
     public MenuController menu = null!;
+
+    /// <summary>The settings panel's buttons and the keys on their badges.</summary>
+    public (KeyCode Key, Button Button)[] settingKeys = [];
+
+    /// <summary>The settings' graphics row, stepped by the bumpers.</summary>
+    [Optional]
+    public GraphicsOptions? graphics;
 
     protected override void Update()
     {
@@ -38,6 +46,10 @@ public sealed class MainMenuKeys : Behaviour
                 menu.PlayBtn();
             }
         }
+        else if (menu.SettingPanel.activeSelf)
+        {
+            SettingKeys();
+        }
         else if (menu.CoinPanel.activeSelf && Input.GetKeyDown(KeyCode.Alpha1))
         {
             menu.CallReward500CoinsVideo();
@@ -49,6 +61,40 @@ public sealed class MainMenuKeys : Behaviour
         else if (!menu.IsBusy && (Input.GetKeyDown(KeyCode.P) || Input.GetGamepadButtonDown(GamepadButton.North)))
         {
             menu.PunchBtn();
+        }
+        else if (!menu.IsBusy && (Input.GetKeyDown(KeyCode.C) || Input.GetGamepadButtonDown(GamepadButton.West)))
+        {
+            menu.OpenCoinPanel();
+        }
+        else if (!menu.IsBusy && (Input.GetKeyDown(KeyCode.O) || Input.GetGamepadButtonDown(GamepadButton.Select)))
+        {
+            menu.OpenSettingPanel();
+        }
+    }
+
+    void SettingKeys()
+    {
+        foreach (var (key, button) in settingKeys)
+        {
+            if (Input.GetKeyDown(key) && button.gameObject.activeInHierarchy)
+            {
+                button.Press();
+                return;
+            }
+        }
+
+        if (graphics is null)
+        {
+            return;
+        }
+
+        if (Input.GetGamepadButtonDown(GamepadButton.RightBumper))
+        {
+            graphics.Step(1);
+        }
+        else if (Input.GetGamepadButtonDown(GamepadButton.LeftBumper))
+        {
+            graphics.Step(-1);
         }
     }
 

@@ -46,7 +46,8 @@ public static class MainMenuScene
         menu.MoreGamesLink = MainMenuLinks.MoreGames;
         menu.MusicAudioSource = SoundManager.instance?.Music;
         menu.SoundAudioSource = SoundManager.instance?.Sound;
-        menu.gameObject.AddComponent<MainMenuKeys>().menu = menu;
+        var keys = menu.gameObject.AddComponent<MainMenuKeys>();
+        keys.menu = menu;
 
         var canvas = UiBuild.Canvas("Menu Canvas");
         TopLeft(canvas, menu);
@@ -54,7 +55,7 @@ public static class MainMenuScene
         TitlePlate(canvas, new Vector2(0f, 150f));
         PlayRow(canvas, menu);
 
-        menu.SettingPanel = SettingsPanel(menu);
+        menu.SettingPanel = SettingsPanel(menu, keys);
         menu.ExitPanel = ExitPanel(menu);
         menu.CoinPanel = CoinPanel(menu);
         menu._LoadingScript = LoadingScreens.CreateLoadingScript();
@@ -133,12 +134,14 @@ public static class MainMenuScene
         MainMenuIcons.VideoBadge(free, new Vector2(-128f, 0f), 64f);
         var caption = Label("Label", free, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(260f, 80f), "Free Coins", 38, Color.white, bold: true);
         caption.alignment = TextAnchor.MiddleCenter;
+        HudBuild.KeyBadge(free, "C");
     }
 
     static void TopRight(Canvas canvas, MenuController menu)
     {
         var settings = Round("Settings", canvas, new Vector2(1f, 0f), new Vector2(-180f, 32f), 110f, IconButton, menu.OpenSettingPanel);
         MainMenuIcons.Gear(settings, 70f, IconButton);
+        HudBuild.KeyBadge(settings, "O");
         var exit = Round("Exit", canvas, new Vector2(1f, 0f), new Vector2(-40f, 32f), 110f, IconButton, menu.OpenExitPanel);
         MainMenuIcons.Power(exit, 76f, IconButton);
         HudBuild.KeyBadge(exit, "Esc");
@@ -160,31 +163,45 @@ public static class MainMenuScene
         HudBuild.KeyBadge(punch, "P");
     }
 
-    static GameObject SettingsPanel(MenuController menu)
+    // Each settings button shows its key; the keys are the panel's own, so none presses what lies under it.
+    static GameObject SettingsPanel(MenuController menu, MainMenuKeys keys)
     {
-        var (root, card) = Panel("SettingPanel", PanelOrder, new Vector2(1000f, 920f), "Settings");
+        // Raised a little so the card's foot stays clear of the banner.
+        var (root, card) = Panel("SettingPanel", PanelOrder, new Vector2(1000f, 900f), "Settings");
+        card.rectTransform.anchoredPosition = new Vector2(0f, -30f);
         HudBuild.KeyBadge(CloseButton("CloseSettings", card, menu.CloseSettingPanel), "Esc");
+        var bound = new List<(KeyCode, Button)>();
+        Button Keyed(Button button, KeyCode key, string badge)
+        {
+            HudBuild.KeyBadge(button, badge);
+            bound.Add((key, button));
+            return button;
+        }
 
         menu.SoundImage = Switch("SoundSwitch", card, new Vector2(-190f, 150f), "Sound", menu.SoundStateChanger, SoundOn, SoundOff, out menu.SoundsSprites, speaker: true);
         menu.MusicImage = Switch("MusicSwitch", card, new Vector2(190f, 150f), "Music", menu.MusicStateChanger, MusicOn, MusicOff, out menu.MusicSprites, speaker: false);
+        Keyed(menu.SoundImage.GetComponent<Button>()!, KeyCode.S, "S");
+        Keyed(menu.MusicImage.GetComponent<Button>()!, KeyCode.M, "M");
 
-        Captioned("RateUs", card, Top, new Vector2(-315f, 450f), new Vector2(290f, 96f), Blue, "Rate Us", 36, menu.RateUsGames);
-        Captioned("MoreGames", card, Top, new Vector2(0f, 450f), new Vector2(290f, 96f), Blue, "More Games", 36, menu.MoreGames);
-        Captioned("PrivacyPolicy", card, Top, new Vector2(315f, 450f), new Vector2(290f, 96f), Blue, "Privacy Policy", 34, menu.PrivacyPolicyGames);
+        Keyed(Captioned("RateUs", card, Top, new Vector2(-315f, 450f), new Vector2(290f, 96f), Blue, "Rate Us", 36, menu.RateUsGames), KeyCode.R, "R");
+        Keyed(Captioned("MoreGames", card, Top, new Vector2(0f, 450f), new Vector2(290f, 96f), Blue, "More Games", 36, menu.MoreGames), KeyCode.G, "G");
+        Keyed(Captioned("PrivacyPolicy", card, Top, new Vector2(315f, 450f), new Vector2(290f, 96f), Blue, "Privacy Policy", 34, menu.PrivacyPolicyGames), KeyCode.I, "I");
 
         // Shown only where the consent platform asks for a way back to the consent choices.
         var consent = card.gameObject.AddComponent<Monetization.Ads.ConsentSettings>();
         var options = Captioned("PrivacyOptions", card, Top, new Vector2(0f, 568f), new Vector2(380f, 80f), SwitchOffColour, "Privacy Options", 32, consent.OpenSettings);
+        Keyed(options, KeyCode.K, "K");
         consent.SettingsBtn = options.gameObject;
 
-        GraphicsRow(card);
+        keys.graphics = GraphicsRow(card, Keyed);
         HudBuild.KeyBadge(Captioned("SaveSettings", card, Bottom, new Vector2(0f, -36f), new Vector2(380f, 104f), Green, "Save", 52, menu.SaveSettingData), "Enter");
+        keys.settingKeys = [.. bound];
         root.SetActive(false);
         return root;
     }
 
-    // The graphics choice: a caption and four buttons, the one in force lit.
-    static void GraphicsRow(Image card)
+    // The graphics choice: a caption and four buttons on 1 to 4, the one in force lit.
+    static GraphicsOptions GraphicsRow(Image card, Func<Button, KeyCode, string, Button> keyed)
     {
         Label("GraphicsCaption", card, Top, new Vector2(-340f, 668f), new Vector2(240f, 64f), "Graphics", 40, Color.white, bold: true);
         var options = card.gameObject.AddComponent<GraphicsOptions>();
@@ -196,8 +213,11 @@ public static class MainMenuScene
         {
             var choice = row[i].choice;
             var button = Captioned("Graphics" + choice, card, Top, new Vector2(-135f + (i * 170f), 668f), new Vector2(160f, 72f), SwitchOffColour, row[i].caption, 30, () => options.Choose(choice));
+            keyed(button, KeyCode.Alpha1 + i, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             options.choices[i] = (Image)button.targetGraphic!;
         }
+
+        return options;
     }
 
     // A round switch whose own picture is the on or off sprite; the icon on it follows the picture.

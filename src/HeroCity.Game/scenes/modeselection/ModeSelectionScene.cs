@@ -117,6 +117,7 @@ public static class ModeSelectionScene
                 manager.OpenWorldMode();
             });
         Lock(open.Button, ModeManager.OpenWorldLock);
+        manager.openWorldCard = open.Button;
 
         var skibidi = ModeSelectionCards.Card("Skibidi", canvas, Slot(2),
             new("Skibidi", "Toilet hero against camera heads", Color.Hex("#8A3FD1"), Color.Hex("#D9B8FF"), ModeSelectionCards.SkibidiIcon),
@@ -127,6 +128,7 @@ public static class ModeSelectionScene
                 manager.SkibidiMode();
             });
         Lock(skibidi.Button, ModeManager.SkibidiLock);
+        manager.skibidiCard = skibidi.Button;
 
         var war = ModeSelectionCards.Card("War", canvas, Slot(3),
             new("War", "Hold off waves in first person", Color.Hex("#C7333F"), Color.Hex("#FFB3B8"), ModeSelectionCards.WarIcon),

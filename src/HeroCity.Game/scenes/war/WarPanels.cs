@@ -48,9 +48,9 @@ public static class WarPanels
         var (root, card) = GameplayUiStyle.Panel("PausePanel", canvas, new Vector2(1000f, 500f), PauseTitle);
         var resume = ButtonAt("PauseResume", card, Top, new Vector2(0f, 160f), new Vector2(540f, 130f), Main, "RESUME", gm.Resume);
         Badge(resume, "Esc");
-        ButtonAt("PauseHome", card, Top, new Vector2(-300f, 340f), new Vector2(270f, 110f), Secondary, "HOME", gm.Home);
-        ButtonAt("PauseRestart", card, Top, new Vector2(0f, 340f), new Vector2(270f, 110f), Secondary, "RESTART", gm.Restart);
-        ButtonAt("PauseModes", card, Top, new Vector2(300f, 340f), new Vector2(270f, 110f), Secondary, "MODES", gm.Next);
+        Keyed(ButtonAt("PauseHome", card, Top, new Vector2(-300f, 340f), new Vector2(270f, 110f), Secondary, "HOME", gm.Home), KeyCode.H);
+        Keyed(ButtonAt("PauseRestart", card, Top, new Vector2(0f, 340f), new Vector2(270f, 110f), Secondary, "RESTART", gm.Restart), KeyCode.R);
+        Keyed(ButtonAt("PauseModes", card, Top, new Vector2(300f, 340f), new Vector2(270f, 110f), Secondary, "MODES", gm.Next), KeyCode.M);
         return new Panel(root, resume, resume);
     }
 
@@ -61,7 +61,7 @@ public static class WarPanels
         var revive = ButtonAt("FailRevive", card, Top, new Vector2(0f, 250f), new Vector2(560f, 140f), Main, "REVIVE", gm.RevivePlayer);
         VideoMark(revive);
         Badge(revive, "Enter");
-        ButtonAt("FailRestart", card, Top, new Vector2(-170f, 430f), new Vector2(300f, 110f), Secondary, "RESTART", gm.Restart);
+        Keyed(ButtonAt("FailRestart", card, Top, new Vector2(-170f, 430f), new Vector2(300f, 110f), Secondary, "RESTART", gm.Restart), KeyCode.R);
         var home = ButtonAt("FailHome", card, Top, new Vector2(170f, 430f), new Vector2(300f, 110f), Danger, "HOME", gm.Home);
         Badge(home, "Esc");
         return new Panel(root, revive, home);
@@ -85,7 +85,7 @@ public static class WarPanels
         Message(card, WinMessage, 300f, 80f);
         var next = ButtonAt("WinNext", card, Top, new Vector2(0f, 400f), new Vector2(500f, 130f), Main, "CONTINUE", gm.Next);
         Badge(next, "Enter");
-        ButtonAt("WinRestart", card, Top, new Vector2(-150f, 560f), new Vector2(270f, 100f), Secondary, "AGAIN", gm.Restart);
+        Keyed(ButtonAt("WinRestart", card, Top, new Vector2(-150f, 560f), new Vector2(270f, 100f), Secondary, "AGAIN", gm.Restart), KeyCode.R);
         var home = ButtonAt("WinHome", card, Top, new Vector2(150f, 560f), new Vector2(270f, 100f), Secondary, "HOME", gm.Home);
         Badge(home, "Esc");
         return new Panel(root, next, home);
@@ -136,5 +136,8 @@ public static class WarPanels
     }
 
     static void Badge(Button button, string key) => Kits.Hud.HudBuild.KeyBadge(button, key);
+
+    // The same letters as on the city's panels: H home, R restart, M modes.
+    static void Keyed(Button button, KeyCode key) => Gameplay.GameplayHudKeyPress.Attach(button, key);
 
 }
