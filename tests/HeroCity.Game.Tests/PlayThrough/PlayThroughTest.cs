@@ -1,4 +1,5 @@
 using HeroCity.Engine;
+using HeroCity.Game.City;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Run;
 using HeroCity.Game.Tests.Monetization;
@@ -70,7 +71,8 @@ public abstract class PlayThroughTest : GameTest
 
     protected static bool Shows(string label) => ButtonShowing(label) is not null;
 
-    static Button? ButtonShowing(string label) =>
+    /// <summary>The clickable button showing <paramref name="label"/>, if any.</summary>
+    internal static Button? ButtonShowing(string label) =>
         Object.FindObjectsOfType<Button>().FirstOrDefault(b => UiTest.WhyNotClickable(b.gameObject) is null && Labels(b).Any(t => t.Equals(label, StringComparison.OrdinalIgnoreCase)));
 
     static IEnumerable<string> Labels(Button b) => b.GetComponentsInChildren<Text>().Select(t => t.text.Trim());
@@ -93,5 +95,56 @@ public abstract class PlayThroughTest : GameTest
         ArriveAt("CharaterSelection");
         Click("Play");
         ArriveAt("ModeSelection");
+    }
+
+    // ---- The story play-through's helpers (the relaunch uses them too), and the rating pop-up every player meets ----
+
+    /// <summary>The rating pop-up holds the game until a star is tapped: five, once, and wait until it has gone.</summary>
+    internal static bool RateIfAsked()
+    {
+        if (UiTest.FindButton("Star5") is not { } star || UiTest.WhyNotClickable(star.gameObject) is not null)
+        {
+            return false;
+        }
+
+        UiTest.Click(star.gameObject);
+        Assert.True(Frames.RunUntil(() => !star.gameObject.activeInHierarchy, 2f, Frame), "the rating pop-up stays after a star");
+        return true;
+    }
+
+    /// <summary>From the mode selection into the story's city.</summary>
+    protected static void StartStory()
+    {
+        Click("Story");
+        ArriveAt("Gameplay");
+    }
+
+    /// <summary>What the story's counter shows rescued.</summary>
+    protected static string ShownRescued() => GameManager.instance.Rescue.text;
+
+    /// <summary>
+    /// Plays the story until the counter shows <paramref name="rescued"/> hostages home and the rescue shot is over.
+    /// The first run ever ends on its fifth kill and leads to the garage: from there the player comes straight back.
+    /// </summary>
+    protected static void PlayStoryUntilRescued(CityFighter fighter, int rescued, float limit = 600f)
+    {
+        bool Done() => ShownRescued() == $"Rescued : {rescued}" && !GameManager.instance.cutScenePlaying;
+        for (var back = 0; back < 2; back++)
+        {
+            if (fighter.PlayUntil(() => Done() || GameManager.instance.FirstTimePlayPanel.activeInHierarchy, limit) && Done())
+            {
+                return;
+            }
+
+            Assert.True(GameManager.instance.FirstTimePlayPanel.activeInHierarchy,
+                $"still \"{ShownRescued()}\" after {limit} s, {fighter.Revivals} revivals; on screen: {OnScreen()}\n{fighter.Recent}");
+            Click("CONTINUE");
+            ArriveAt("CharaterSelection");
+            Click("Play");
+            ArriveAt("ModeSelection");
+            StartStory();
+        }
+
+        Assert.Fail("the first run's end came twice");
     }
 }

@@ -51,6 +51,30 @@ public sealed class RelaunchPlayThroughTests : PlayThroughTest
         Assert.True(RunUntil(() => FP_GameManager.Instance!.UI.waveInfo.text == $"Wave : {wave + 1}", 5f), $"the battle opened with \"{FP_GameManager.Instance!.UI.waveInfo.text}\", not wave {wave + 1}");
     }
 
+    [Fact]
+    public void A_story_left_after_the_second_rescue_resumes_at_the_third_mission_after_a_relaunch()
+    {
+        AcceptPolicyToMenu();
+        ThroughGarageToModes();
+        StartStory();
+        var fighter = new CityFighter();
+        PlayStoryUntilRescued(fighter, 1);
+        PlayStoryUntilRescued(fighter, 2);
+        var third = CityFighter.Objective()!.transform.position;
+
+        // The window closed in the middle of the city.
+        Relaunch();
+        ArriveAt("MainMenu");
+        ThroughGarageToModes();
+        StartStory();
+        Run(1f);
+        Assert.Equal("Rescued : 2", ShownRescued());
+        Assert.Equal(third, CityFighter.Objective()?.transform.position);
+
+        // Its spawn is down the objective's own street: walking on reaches the third fight and its rescue.
+        PlayStoryUntilRescued(fighter, 3);
+    }
+
     // Esc until the pause panel is up: the wave's ad notice and banner may hold it a moment, as a player finds.
     static void Pause()
     {

@@ -46,11 +46,7 @@ public sealed class WarFighter
     void Answer()
     {
         // The rating pop-up after the first wave holds the battle until a star is tapped.
-        if (UiTest.FindButton("Star5") is { } star && UiTest.WhyNotClickable(star.gameObject) is null)
-        {
-            UiTest.Click(star.gameObject);
-            Assert.True(Frames.RunUntil(() => !star.gameObject.activeInHierarchy, 2f, Frame), "the rating pop-up stays after a star");
-        }
+        PlayThroughTest.RateIfAsked();
 
         foreach (var name in new[] { "TimerRevive", "FailRevive" })
         {
@@ -73,23 +69,11 @@ public sealed class WarFighter
             return;
         }
 
-        var to = enemy.transform.position + new Vector3(0f, 1f, 0f) - view.transform.position;
-        var yaw = SignedAngle(Flat(view.transform.forward), Flat(to));
-        var pitch = (MathF.Atan2(to.Y, Flat(to).Length()) - MathF.Asin(Math.Clamp(view.transform.forward.Y, -1f, 1f))) * 180f / MathF.PI;
-        var step = new Vector2(Math.Clamp(yaw / DegreesPerPixel, -150f, 150f), Math.Clamp(-pitch / DegreesPerPixel, -100f, 100f));
-        var at = keys.MousePosition;
-        if (!keys.IsMouseButtonHeld(1) || at.X + step.X is < 0f or > 1920f || at.Y + step.Y is < 0f or > 1080f)
+        if (!MouseAim.Turn(keys, view, enemy.transform.position + new Vector3(0f, 1f, 0f), DegreesPerPixel))
         {
-            // Lift the button, bring the mouse back to the middle, press again: the view stays put meanwhile.
-            keys.ReleaseMouse(1);
-            EngineLoop.Step(1, Frame);
-            keys.MoveMouse(960f, 540f);
-            EngineLoop.Step(1, Frame);
-            keys.PressMouse(1);
             return;
         }
 
-        keys.MoveMouse(at + step);
         nextShot -= Frame;
         if (nextShot <= 0f)
         {
@@ -121,14 +105,5 @@ public sealed class WarFighter
         }
 
         return best;
-    }
-
-    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
-    static float SignedAngle(Vector3 from, Vector3 to)
-    {
-        var angle = MathF.Atan2((from.X * to.Z) - (from.Z * to.X), (from.X * to.X) + (from.Z * to.Z)) * 180f / MathF.PI;
-        // Yaw grows turning right (clockwise seen from above), the opposite of the mathematical sense.
-        return -angle;
     }
 }

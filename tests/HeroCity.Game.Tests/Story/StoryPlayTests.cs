@@ -228,6 +228,41 @@ public class StoryPlayTests : GameplaySceneTest
     }
 
     [Fact]
+    public void Through_the_opening_shot_the_hidden_hero_neither_walks_nor_strikes_nor_is_hurt_and_afterwards_he_walks()
+    {
+        StoryManager.Mission = 1;
+        StoryManager.TotalRescued = 1;
+        var city = StartRun(mode: 0, launches: 1);
+        Run(Frame * 2);
+        CloseUnlockPopUp();
+        Teleport(city.Player, Story.colliders[1].transform.position + new Vector3(0f, 0.1f, 0f));
+        Assert.True(RunUntil(() => city.cutScenePlaying, 1f), "the objective did not start its wave");
+        var at = city.Player.transform.position;
+        var health = city.heroController.health.currentHealth;
+
+        keys.Press(KeyCode.W);
+        keys.Tap(KeyCode.J);
+        Run(1.5f);
+        Assert.True(city.cutScenePlaying);
+        Assert.True(Vector3.Distance(at, city.Player.transform.position) < 0.2f, "the hidden hero walked during the shot");
+        Assert.False(Hero.meleeInput.isAttacking, "the hidden hero threw a blow during the shot");
+
+        // The wave reaches him while the shot is watched, and cannot hurt him.
+        Run(2.3f);
+        Assert.True(city.cutScenePlaying && LivingEnemies().Any(e => Vector3.Distance(e.transform.position, at) < 3f), "the wave did not reach the hero during the shot");
+        Assert.Equal(health, city.heroController.health.currentHealth);
+
+        // Space skips the shot and only that: the hero does not jump as he comes back.
+        keys.Tap(KeyCode.Space);
+        Assert.True(RunUntil(() => !city.cutScenePlaying, 0.2f), "Space did not skip the shot");
+        Assert.False(RunUntil(() => HeroMotor.isJumping, 0.3f), "the Space that skipped the shot made the hero jump");
+        at = city.Player.transform.position;
+        Run(1.5f);
+        // The wave is on him by now and slows him, but he walks.
+        Assert.True(Vector3.Distance(at, city.Player.transform.position) > 0.3f, "the held key does not walk the hero after the shot");
+    }
+
+    [Fact]
     public void A_resumed_play_from_the_third_mission_starts_at_its_spawn_with_the_earned_powers()
     {
         StoryManager.Mission = 2;

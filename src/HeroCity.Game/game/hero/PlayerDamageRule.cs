@@ -6,7 +6,8 @@ namespace HeroCity.Game.Hero;
 
 /// <summary>
 /// The city's rule for every hit on every character: the hero ignores hits completely while
-/// <see cref="GameManager.NotDamagePlayer"/> is set and otherwise loses two thirds of the damage; everyone else loses it all.
+/// <see cref="GameManager.NotDamagePlayer"/> is set or a cut-scene plays, and otherwise loses two thirds of the damage;
+/// everyone else loses it all.
 /// Installed while this component is enabled (put it anywhere in the city scene).
 /// </summary>
 public sealed class PlayerDamageRule : Behaviour
@@ -35,7 +36,8 @@ public sealed class PlayerDamageRule : Behaviour
             return true;
         }
 
-        if (GameManager.NotDamagePlayer)
+        // A cut-scene has hidden the hero and taken his controls: the wave it shows cannot hurt him meanwhile.
+        if (GameManager.NotDamagePlayer || GameManager.instance is { cutScenePlaying: true })
         {
             return false;
         }

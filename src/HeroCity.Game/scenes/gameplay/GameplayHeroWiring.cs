@@ -38,6 +38,9 @@ public static class GameplayHeroWiring
         player.wallClimb = hero.Climb;
 
         root.AddComponent<PlayerCollisionChecker>();
+        var hold = root.AddComponent<CutSceneHold>();
+        hold.input = hero.Input;
+        hold.melee = hero.Melee;
         root.AddComponent<JumpAdRule>().player = player;
         var landing = root.AddComponent<HardLanding>();
         landing.player = player;
