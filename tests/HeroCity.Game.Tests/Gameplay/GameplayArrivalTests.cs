@@ -45,18 +45,29 @@ public class GameplayArrivalTests : GameplaySceneTest
         Assert.All(slots.refSpawnObjectForOpenWorld, Assert.NotNull);
     }
 
-    [Fact]
-    public void On_the_first_story_descent_the_rope_button_waits_for_the_landing()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void On_the_first_descent_the_rope_stone_and_smash_buttons_wait_for_the_landing(int mode)
     {
-        var city = StartRun(mode: 0, launches: 0);
+        var city = StartRun(mode, launches: 0);
         Run(2f);
         UiTest.ClickButton("JumpOutButton");
-        Assert.True(RunUntil(() => city.ParachuteController.isOpen, 3f), "the parachute did not open");
-        Run(1f);
-        Assert.False(city.GrapplingBtn.activeSelf);
+        GameObject[] ground = [city.GrapplingBtn, .. new[] { "StoneBtn", "JumpAttackBtn" }.Select(n => city.ActionButtons.transform.Find(n)!.gameObject)];
+        var shownInTheAir = new HashSet<string>();
+        Assert.True(RunUntil(() =>
+        {
+            if (city.PlayerLanded)
+            {
+                return true;
+            }
 
-        Assert.True(RunUntil(() => city.PlayerLanded, 60f), "the hero never landed");
-        Assert.True(city.GrapplingBtn.activeInHierarchy);
+            shownInTheAir.UnionWith(ground.Where(b => b.activeInHierarchy).Select(b => b.name));
+            return false;
+        }, 60f), "the hero never landed");
+
+        Assert.Empty(shownInTheAir);
+        Assert.All(ground, b => Assert.True(b.activeInHierarchy, b.name));
     }
 
     [Theory]

@@ -1,9 +1,10 @@
 using HeroCity.Engine;
 using HeroCity.Game.Enemies;
+using HeroCity.Game.Scenes.Gameplay;
 
 namespace HeroCity.Game.Tests.Gameplay;
 
-/// <summary>The city's enemies as the scene places them: the boss the population keeper brings in, and a target run to either end.</summary>
+/// <summary>The city's enemies as the scene places them: the boss the population keeper brings in with its health bar, and a target run to either end.</summary>
 public class GameplayEnemyTests : GameplaySceneTest
 {
     [Theory]
@@ -22,13 +23,38 @@ public class GameplayEnemyTests : GameplaySceneTest
         Run(3f);
 
         var enemies = LivingEnemies();
+        var bar = Object.FindObjectOfType<GameplayHudBossHealth>()!;
         Assert.Equal(bosses, enemies.Count(e => e.isBigEnemy));
         Assert.Equal(mode == 1 ? "0" : "4", city.NextEnemyKillCounter.ToString());
+        Assert.Equal(bosses > 0, bar.plate.activeInHierarchy);
         if (bosses > 0)
         {
             var boss = enemies.Single(e => e.isBigEnemy);
             Assert.True(boss.health.maxHealth > enemies.First(e => !e.isBigEnemy).health.maxHealth);
             Assert.True(boss.Toilet.transform.localScale.X > 1.5f);
+
+            // The bar follows the boss's health and goes with it.
+            boss.health.SetHealth(boss.health.maxHealth / 4f);
+            EngineLoop.Step(1, Frame);
+            Assert.Equal(0.25f, bar.fill.fillAmount, 3);
+            boss.health.SetHealth(0f);
+            EngineLoop.Step(1, Frame);
+            Assert.False(bar.plate.activeInHierarchy);
+        }
+    }
+
+    [Fact]
+    public void Every_open_world_slot_enemy_can_walk_to_the_hero_with_the_boss_plinth_in_the_park()
+    {
+        StartRun(mode: 1, launches: 1);
+        var slots = NavMeshTrigger.instance!;
+        Assert.True(RunUntil(() => slots.refSpawnObjectForOpenWorld.All(e => e != null), 10f), "the slots never filled");
+
+        foreach (var enemy in slots.refSpawnObjectForOpenWorld)
+        {
+            var path = new NavMeshPath();
+            NavMesh.CalculatePath(enemy!.transform.position, City.RevivePos.position, NavMesh.AllAreas, path);
+            Assert.True(path.status == NavMeshPathStatus.PathComplete, $"an enemy at {enemy.transform.position} is walled in: {path.status}");
         }
     }
 

@@ -1,8 +1,10 @@
 using HeroCity.Engine;
 using HeroCity.Game.City;
+using HeroCity.Game.Frontend;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Run;
 using HeroCity.Game.Tests.Monetization;
+using HeroCity.Kits.Hud;
 
 namespace HeroCity.Game.Tests.PlayThrough;
 
@@ -147,4 +149,25 @@ public abstract class PlayThroughTest : GameTest
 
         Assert.Fail("the first run's end came twice");
     }
+
+    // ---- The city: unlocking it and its power buttons ----
+
+    /// <summary>From the mode selection: the locked open world is opened by its video, and the selection stays.</summary>
+    protected static void UnlockOpenWorldByVideo()
+    {
+        Click("Open World");
+        Click("Watch Video");
+        Assert.True(RunUntil(() => ModeManager.OpenWorldModeOpen, 30f), $"open world still locked; on screen: {OnScreen()}");
+        Run(2f);
+        Assert.Equal("ModeSelection", Active);
+    }
+
+    /// <summary>Rewarded videos the ad network has played so far.</summary>
+    protected int RewardedVideosShown => network.RewardedShows;
+
+    /// <summary>The captions of the city's power buttons a player could press now.</summary>
+    protected static IEnumerable<string> PowersOnScreen() =>
+        Object.FindObjectsOfType<TouchButton>().Where(b => UiTest.WhyNotClickable(b.gameObject) is null).Select(Caption).Where(c => c.Length > 0);
+
+    static string Caption(TouchButton button) => button.transform.GetComponentsInChildren<Text>().FirstOrDefault(t => t.name == "Caption")?.text ?? "";
 }

@@ -20,11 +20,7 @@ public sealed class RelaunchPlayThroughTests : PlayThroughTest
         Click("X");
 
         ThroughGarageToModes();
-        Click("Open World");
-        Click("Watch Video");
-        Assert.True(RunUntil(() => ModeManager.OpenWorldModeOpen, 30f), $"open world still locked; on screen: {OnScreen()}");
-        Run(2f);
-        Assert.Equal("ModeSelection", Active);
+        UnlockOpenWorldByVideo();
         Click("War");
         ArriveAt(FP_GameManager.SceneName);
         Assert.True(new WarFighter().FightUntil(() => FP_GameManager.CurrentWave >= 2, 300f), "the first two waves were not cleared");

@@ -60,6 +60,10 @@ public sealed partial class PlayerController : Behaviour
     /// <summary>The power-button container.</summary>
     public GameObject ActionButtons = null!;
 
+    /// <summary>Powers only a hero standing in the city can use (the stone throw, the jump attack): away under the parachute.</summary>
+    [Optional]
+    public GameObject[] GroundPowerButtons { get; set; } = [];
+
     readonly List<Collider> inReach = new(8);
     static readonly Predicate<Collider> Gone = c => c == null || !c.enabled || !c.gameObject.activeInHierarchy;
 
@@ -136,7 +140,7 @@ public sealed partial class PlayerController : Behaviour
 
     /// <summary>
     /// One-way toggle: the first call enters the parachute look (keeping the animation set when the camera is
-    /// already on the parachute list); every later call restores the normal look, and on the ground shows the rope button.
+    /// already on the parachute list); every later call restores the normal look, and on the ground shows the rope, stone and smash buttons.
     /// </summary>
     public void ChangeParachuteAnimator()
     {
@@ -149,6 +153,7 @@ public sealed partial class PlayerController : Behaviour
 
             thirdPersonCamera.cameraStateList = ParachuteCameraState;
             ActiveParachuteAnimator = false;
+            ShowGroundPowers(false);
             return;
         }
 
@@ -159,6 +164,15 @@ public sealed partial class PlayerController : Behaviour
         if (thirdPersonController.isGrounded)
         {
             gameManager.GrapplingBtn.SetActive(true);
+            ShowGroundPowers(true);
+        }
+    }
+
+    void ShowGroundPowers(bool value)
+    {
+        foreach (var button in GroundPowerButtons)
+        {
+            button.SetActive(value);
         }
     }
 

@@ -93,9 +93,11 @@ internal static class CityProps
     public static List<Transform> SpawnPoints(Transform parent)
     {
         var far = 2f * CityLayout.Pitch;
+
+        // The south-west park's middle holds the open world's boss on its plinth: its spawn area is on the lawn beside it.
         Vector3[] spots =
         [
-            new(CityLayout.BlockCentre(2), 0f, CityLayout.BlockCentre(2)), new(CityLayout.BlockCentre(3), 0f, CityLayout.BlockCentre(3)),
+            new(CityLayout.BlockCentre(2) + 7f, 0f, CityLayout.BlockCentre(2) + 7f), new(CityLayout.BlockCentre(3), 0f, CityLayout.BlockCentre(3)),
             new(CityLayout.BlockCentre(0), 0f, CityLayout.BlockCentre(5)), new(CityLayout.BlockCentre(5), 0f, CityLayout.BlockCentre(0)),
             new(-far, 0f, -far), new(far, 0f, -far), new(-far, 0f, far), new(far, 0f, far),
         ];

@@ -31,7 +31,13 @@ public static class GameplayEnemies
     /// <summary>The ordinary enemy; a revived one reappears at one of <paramref name="spawnPoints"/>.</summary>
     public static Template Enemy(Transform[] spawnPoints) => new(EnemyName, () => Build(false, spawnPoints));
 
-    public static Template Boss(Transform[] spawnPoints) => new(BossName, () => Build(true, spawnPoints));
+    /// <summary>The open world's boss: the big enemy, shown on the HUD's boss bar while it lives.</summary>
+    public static Template Boss(Transform[] spawnPoints) => new(BossName, () =>
+    {
+        var boss = Build(true, spawnPoints);
+        boss.AddComponent<GameplayHudBossLink>().health = boss.GetComponent<Health>()!;
+        return boss;
+    });
 
     /// <summary>Builds one enemy facing +Z with its feet at the origin; a story wave's enemy reports its death to <paramref name="story"/>.</summary>
     public static GameObject Build(bool boss, Transform[] spawnPoints, StoryManager? story = null)

@@ -8,7 +8,7 @@ namespace HeroCity.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The hero's HUD read-outs: coins and kill counters top left, the story's objective and wave line top centre,
-/// the reward icon under them, and the notice before an open-world ad.
+/// the reward icon under them, the boss's health bar, and the notice before an open-world ad.
 /// </summary>
 public static class GameplayHud
 {
@@ -76,6 +76,7 @@ public static class GameplayHud
         info.gameObject.SetActive(false);
 
         var health = HealthBar(gm, root);
+        GameplayHudBossHealth.Build(root);
         var (backdrop, icons, abilityText) = RewardIcon(root);
         var loadAd = AdNotice(root);
         return new Parts(playerCanvas, coins, kills.gameObject, total, streak, objective.gameObject, objectiveText, info.gameObject, wave, rescue,

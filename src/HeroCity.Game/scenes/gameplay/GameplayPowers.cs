@@ -34,6 +34,7 @@ public static class GameplayPowers
         Rocket(player, hero, ui.Powers, shake);
         var crosshair = Crosshair(hero, ui.Hud.PlayerCanvas);
         Abilities(hero, ui.Powers, crosshair, shake);
+        player.GroundPowerButtons = [ui.Powers.Stone.gameObject, ui.Powers.JumpAttack.gameObject];
         Rope(hero, player);
         Pets(hero);
         hero.Root.AddComponent<MeleeHitFeel>().melee = hero.Melee;
