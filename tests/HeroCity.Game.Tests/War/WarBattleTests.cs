@@ -287,6 +287,7 @@ public class WarBattleTests : WarSceneTest
         Die();
         Run(3.5f);
         Press("TimerRevive");
+        network.WaitForReports();
         Run(0.6f);
         AssertBackInTheFight();
 
@@ -294,6 +295,7 @@ public class WarBattleTests : WarSceneTest
         Run(3.5f + Ui.timer);
         Assert.True(Ui.FailPanel.activeSelf);
         Press("FailRevive");
+        network.WaitForReports();
         Run(0.6f);
         AssertBackInTheFight();
         Assert.False(Ui.FailPanel.activeSelf);
