@@ -13,22 +13,23 @@ public static class StaticBatchingUtility
     const float MaxEdge = 40f;
 
     // Parts smaller than this (lamp bulbs) stay apart: the renderer leaves them out once they shrink to a few pixels.
-    const float MinRadius = 0.75f;
+    public const float MinRadius = 0.75f;
 
     /// <summary>
     /// Merges the opaque renderers under <paramref name="root"/> whose object and ancestors carry nothing but
-    /// colliders (anything scripted may move, tint or destroy its part, so it keeps its own renderer), tiny parts
+    /// colliders and renderers (anything scripted may move, tint or destroy its part, so it keeps its own renderer), tiny parts
     /// excepted. Merged renderers are switched off, or kept for their blob shadow alone; the objects and colliders
     /// stay. Parts larger than a cell go into one mesh per look of their own, so one long street does not make a
-    /// cell visible from everywhere. Returns the merged renderers.
+    /// cell visible from everywhere. A small scene seen from close by passes a <paramref name="minRadius"/> of 0, so
+    /// its small parts merge too. Returns the merged renderers.
     /// </summary>
-    public static List<MeshRenderer> Combine(GameObject root, float cellSize)
+    public static List<MeshRenderer> Combine(GameObject root, float cellSize, float minRadius = MinRadius)
     {
         var toRoot = Matrix4x4.Invert(root.transform.localToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
         var groups = new Dictionary<(int x, int z, string? texture, bool unlit, Color emission), MeshBuilder>();
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
         {
-            if (!Mergeable(r, root.transform))
+            if (!Mergeable(r, root.transform, minRadius))
             {
                 continue;
             }
@@ -70,9 +71,9 @@ public static class StaticBatchingUtility
         return merged;
     }
 
-    static bool Mergeable(MeshRenderer r, Transform root)
+    static bool Mergeable(MeshRenderer r, Transform root, float minRadius)
     {
-        if (!r.enabled || !r.gameObject.activeInHierarchy || r.bounds.extents.Length() < MinRadius || r.shadowsOnly || r.mesh is null || r.material.isTransparent || !r.mesh.IsValid(out _))
+        if (!r.enabled || !r.gameObject.activeInHierarchy || r.bounds.extents.Length() < minRadius || r.shadowsOnly || r.mesh is null || r.material.isTransparent || !r.mesh.IsValid(out _))
         {
             return false;
         }
@@ -81,7 +82,8 @@ public static class StaticBatchingUtility
         {
             foreach (var c in t.gameObject.components)
             {
-                if (c is not (Transform or Collider) && !ReferenceEquals(c, r))
+                // Another part's renderer above moves nothing: a stripe on a crate merges with the crate.
+                if (c is not (Transform or Collider or MeshRenderer) && !ReferenceEquals(c, r))
                 {
                     return false;
                 }

@@ -15,6 +15,9 @@ public static class WarArena
 
     public static readonly Vector3 PlayerStart = new(0f, 0f, -6f);
 
+    // A quarter of the yard a cell: the half of the arena behind the player's eye drops out whole.
+    const float MergeCell = HalfSize;
+
     static readonly Color Concrete = Color.Hex("#A7A39B");
     static readonly Color Wall = Color.Hex("#7D756B");
     static readonly Color Sand = Color.Hex("#C9B27C");
@@ -30,6 +33,10 @@ public static class WarArena
         Walls(root);
         Cover(root);
         Towers(root);
+
+        // Nothing here moves: drawn as a few merged meshes instead of some eighty boxes. Sandbags and crate tops
+        // merge too: in a yard this size they never shrink to a few pixels.
+        StaticBatchingUtility.Combine(root.gameObject, MergeCell, minRadius: 0f);
         return new Parts(SpawnPoints(root), BossPlaces(root));
     }
 
