@@ -9,11 +9,11 @@ using HeroCity.Kits.Hud;
 namespace HeroCity.Game.Tests.PlayThrough;
 
 /// <summary>
-/// A city player with the keyboard and mouse: walks the streets (W A S D, as the mini-map shows them) after the
-/// yellow objective marker or the enemy he is after, stepping aside when something blocks the way; turns the view
-/// onto an enemy in sight (right button held), burns it with the beam (Q) once that is earned, punches (J) at arm's
-/// length and turns giant (F) in a crowd; skips the opening shots (Space), watches the rescues, and answers the
-/// pop-ups that hold a run as a player would.
+/// A city player with the keyboard and mouse: runs the streets (as the mini-map shows them) after the yellow
+/// objective marker or the enemy he is after, the view dragged ahead with the right button, stepping aside when
+/// something blocks the way; turns the view onto an enemy in sight, burns it with the beam (Q) once that is earned,
+/// punches (J) at arm's length and turns giant (F) in a crowd; skips the opening shots (Space), watches the rescues,
+/// and answers the pop-ups that hold a run as a player would.
 /// </summary>
 public sealed class CityFighter
 {
@@ -32,6 +32,9 @@ public sealed class CityFighter
     const float BlowRange = 2.5f;
     const float BeamNear = 5f;
     const float BeamFar = 40f;
+
+    // Burning, the hero stands once this near and lets the enemy come.
+    const float BurnStand = 12f;
 
     // Enemies across the river beyond the south end of the streets are out of reach.
     const float RiverSide = -140f;
@@ -213,10 +216,9 @@ public sealed class CityFighter
         var burning = City.Laserbtn.activeInHierarchy && (aimed || locked is not null) && !close && distance < BeamFar && !recharging;
         Hold(KeyCode.Q, burning);
 
-        // Burning, close in only from afar; else walk up to arm's length.
-        if (distance > (burning ? 12f : PunchRange))
+        if (distance > (burning ? BurnStand : PunchRange))
         {
-            Go(enemy.transform.position);
+            Go(enemy.transform.position, onEnemy: true);
         }
         else
         {
@@ -226,7 +228,7 @@ public sealed class CityFighter
         nextBlow -= Frame;
         if (distance < BlowRange && nextBlow <= 0f)
         {
-            nextBlow = 0.2f;
+            nextBlow = 0.35f;
             Keys.Tap(KeyCode.J);
         }
 
@@ -267,8 +269,10 @@ public sealed class CityFighter
         }
     }
 
-    // Walks on toward the point, and steps aside for a moment when a second of walking got nowhere (a parked car, a lamp post).
-    void Go(Vector3 point)
+    // Walks on toward the point, and steps aside for a moment when a second of walking got nowhere (a parked car, a
+    // lamp post). Down a street the view is turned ahead, as a player runs; in a fight the view is on the enemy
+    // already, so straight on at it.
+    void Go(Vector3 point, bool onEnemy = false)
     {
         var hero = HeroAt;
         var direction = point - hero;
@@ -292,6 +296,14 @@ public sealed class CityFighter
             walkedFrom = hero;
         }
 
+        if (onEnemy)
+        {
+            Stand();
+            Keys.Press(KeyCode.W);
+            return;
+        }
+
+        Turn(MathF.Atan2(direction.X, direction.Z) * 180f / MathF.PI, 10f);
         Walk(direction);
     }
 
