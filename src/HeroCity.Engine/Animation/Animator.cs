@@ -6,7 +6,7 @@ namespace HeroCity.Engine;
 /// cross-fades, and raises the states' events. It draws nothing itself: rigs read it in LateUpdate and pose the model.
 /// Parameter values stay when the controller is swapped; layers restart in their default states at their default weights.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IReusable
 {
     readonly AnimatorParameterStore parameters = new();
     AnimatorController? controller;
@@ -169,6 +169,18 @@ public sealed class Animator : Behaviour
             layers[i].Step(this, parameters, dt);
         }
     }
+
+    /// <summary>Every parameter back to its start value and every layer to its default state and weight: a fresh animator.</summary>
+    public void Rebind()
+    {
+        parameters.Restore(controller);
+        for (var i = 0; i < layers.Length; i++)
+        {
+            layers[i].Restart();
+        }
+    }
+
+    void IReusable.OnReuse() => Rebind();
 
     internal void Deliver(AnimationEvent e) => (dispatcher ??= new AnimationEventDispatcher()).Deliver(this, e);
 

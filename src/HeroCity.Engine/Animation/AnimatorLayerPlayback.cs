@@ -9,11 +9,7 @@ internal sealed class AnimatorLayerPlayback
     internal AnimatorLayerPlayback(AnimatorControllerLayer layer)
     {
         this.layer = layer;
-        weight = layer.defaultWeight;
-        if (layer.defaultState is { } start)
-        {
-            Enter(start, 0f);
-        }
+        Restart();
     }
 
     internal readonly AnimatorControllerLayer layer;
@@ -30,6 +26,20 @@ internal sealed class AnimatorLayerPlayback
     internal float fadeElapsed;
 
     internal bool inTransition => next is not null;
+
+    /// <summary>Back to the layer's default state and weight, as when the controller was set.</summary>
+    internal void Restart()
+    {
+        weight = layer.defaultWeight;
+        current = null;
+        next = null;
+        currentTime = 0f;
+        currentCursor = 0f;
+        if (layer.defaultState is { } start)
+        {
+            Enter(start, 0f);
+        }
+    }
 
     internal void Enter(AnimatorState state, float normalizedTime)
     {

@@ -72,6 +72,29 @@ internal sealed class AnimatorParameterStore
         return true;
     }
 
+    /// <summary>Every value back to the controller's start value (0 for parameters only code named).</summary>
+    internal void Restore(AnimatorController? controller)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            slots[i].value = 0f;
+        }
+
+        if (controller is null)
+        {
+            return;
+        }
+
+        var declared = controller.parameters;
+        for (var i = 0; i < declared.Count; i++)
+        {
+            if (slotByHash.TryGetValue(declared[i].nameHash, out var slot))
+            {
+                slots[slot].value = declared[i].defaultValue;
+            }
+        }
+    }
+
     void Add(string name, int hash, AnimatorControllerParameterType type, float value)
     {
         if (count == slots.Length)

@@ -391,6 +391,7 @@ internal static class Runtime
     /// <summary>End of frame: due delayed destroys, then every pending destroy.</summary>
     internal static void ProcessDestroys()
     {
+        TemplatePool.ProcessReleases();
         for (var i = delayedDestroys.Count - 1; i >= 0; i--)
         {
             var (target, at) = delayedDestroys[i];
@@ -483,6 +484,7 @@ internal static class Runtime
         pendingStarts.Clear();
         pendingDestroys.Clear();
         delayedDestroys.Clear();
+        TemplatePool.Reset();
         buildQueue.Clear();
         buildDepth = 0;
         buildScene = null;

@@ -94,6 +94,11 @@ public abstract class Collider : Component
     /// <summary>The shape in the world, or null while the collider is out of it.</summary>
     internal ColliderShape? shape;
 
+    /// <summary>The shape kept while its body is parked (or the collider is off), to be put back on that same body.</summary>
+    internal ColliderShape? parkedShape;
+
+    internal Rigidbody? parkedCarrier;
+
     /// <summary>The rigid body whose body holds <see cref="shape"/>; null for static geometry.</summary>
     internal Rigidbody? carrier;
 

@@ -23,6 +23,20 @@ internal static class JointStructure
     }
 
     /// <summary>Jitter removes a body's constraints with it; forget ours so they are neither used nor removed twice.</summary>
+    /// <summary>Whether some joint is built on <paramref name="body"/>.</summary>
+    internal static bool Holds(RigidBody body)
+    {
+        for (var i = 0; i < joints.Count; i++)
+        {
+            if (ReferenceEquals(joints[i].builtFor, body) || ReferenceEquals(joints[i].builtTo, body))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     internal static void Forget(RigidBody body)
     {
         for (var i = 0; i < joints.Count; i++)

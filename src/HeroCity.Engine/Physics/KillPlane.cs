@@ -1,6 +1,6 @@
 namespace HeroCity.Engine;
 
-/// <summary>Removes rigid bodies that fell below <see cref="Physics.killPlaneHeight"/>, or hands them to <see cref="Physics.fellOutOfWorld"/>.</summary>
+/// <summary>Removes rigid bodies that fell below <see cref="Physics.killPlaneHeight"/> (a pooled one goes back to its pool), or hands them to <see cref="Physics.fellOutOfWorld"/>.</summary>
 internal static class KillPlane
 {
     static readonly List<Rigidbody> fallen = new(4);
@@ -25,7 +25,7 @@ internal static class KillPlane
             var handler = Physics.fellOutOfWorld;
             if (handler is null)
             {
-                Object.Destroy(rb.gameObject);
+                TemplatePool.Release(rb.gameObject);
                 continue;
             }
 

@@ -70,6 +70,7 @@ internal static class PhysicsWorld
     {
         world?.Dispose();
         world = null;
+        WorldStructure.Reset();
         colliders.Clear();
         rigidbodies.Clear();
         structureDirty = false;

@@ -314,6 +314,9 @@ public sealed class Rigidbody : Component
     internal readonly int id;
     internal RigidBody? body;
 
+    /// <summary>The simulation body kept, out of the simulation, while the object is hidden; showing it again builds nothing.</summary>
+    internal RigidBody? parkedBody;
+
     /// <summary>Bodies sharing a non-zero group are linked by collision-free joints and do not collide.</summary>
     internal int jointGroup;
     internal bool massDirty = true;

@@ -23,6 +23,16 @@ internal static class TriggerTracker
     static readonly List<IDynamicTreeProxy> candidates = new(32);
     static readonly List<Event> events = new(32);
 
+    /// <summary>
+    /// The trigger's lists of what is inside, made once and roomy enough for a crowd, so a trigger that first sees
+    /// use (or sees more at once than ever before) allocates nothing mid-play.
+    /// </summary>
+    internal static void Prepare(Collider c)
+    {
+        c.inside ??= new List<Collider>(16);
+        c.insideNext ??= new List<Collider>(16);
+    }
+
     internal static void Update(List<Collider> colliders)
     {
         events.Clear();
@@ -35,9 +45,8 @@ internal static class TriggerTracker
                 continue;
             }
 
-            c.inside ??= new List<Collider>(4);
-            c.insideNext ??= new List<Collider>(4);
-            var now = c.insideNext;
+            Prepare(c);
+            var now = c.insideNext!;
             now.Clear();
             var live = c.isTrigger && c.shape is not null && c.IsQueryable;
             if (live && tree is not null)
@@ -45,7 +54,7 @@ internal static class TriggerTracker
                 Touching(tree, c, now);
             }
 
-            Compare(c, c.inside, now, live);
+            Compare(c, c.inside!, now, live);
             c.insideNext = c.inside;
             c.inside = now;
         }

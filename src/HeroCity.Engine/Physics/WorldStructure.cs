@@ -15,6 +15,7 @@ internal static class WorldStructure
     internal static void Sync()
     {
         PhysicsWorld.structureDirty = false;
+        EndPrepare();
         var w = PhysicsWorld.World;
         var colliders = PhysicsWorld.Colliders;
         var rigidbodies = PhysicsWorld.Rigidbodies;
@@ -28,7 +29,20 @@ internal static class WorldStructure
             }
             else if (!live && rb.body is not null)
             {
-                RemoveBody(w, rb);
+                // A hidden body is parked for its return (a pooled enemy or car); one on joints or destroyed goes.
+                if (rb.isDestroyed || JointStructure.Holds(rb.body))
+                {
+                    RemoveBody(w, rb);
+                }
+                else
+                {
+                    Park(rb);
+                }
+            }
+            else if (rb.isDestroyed && rb.parkedBody is not null)
+            {
+                w.Remove(rb.parkedBody);
+                rb.parkedBody = null;
             }
         }
 
@@ -82,7 +96,10 @@ internal static class WorldStructure
     static void CreateBody(World w, Rigidbody rb)
     {
         var t = rb.transform;
-        var b = w.CreateRigidBody();
+        var b = rb.parkedBody;
+        var fresh = b is null;
+        b ??= w.CreateRigidBody();
+        rb.parkedBody = null;
         b.Tag = rb;
         b.Position = t.position;
         b.Orientation = t.rotation;
@@ -90,7 +107,94 @@ internal static class WorldStructure
         rb.Configure(b);
         rb.massDirty = true;
         PhysicsWorld.Remember(rb, t);
+        if (fresh)
+        {
+            ContactTracker.Hook(b);
+        }
+        else
+        {
+            b.SetActivationState(true);
+        }
+    }
+
+    static readonly List<ColliderShape> prepared = new(64);
+
+    internal static void Reset() => prepared.Clear();
+
+    /// <summary>Takes the shapes of the bodies prepared since the last sync back out of the tree (see <see cref="PrepareParked"/>).</summary>
+    static void EndPrepare()
+    {
+        for (var i = 0; i < prepared.Count; i++)
+        {
+            prepared[i].RigidBody?.RemoveShape(prepared[i], MassInertiaUpdateMode.Preserve);
+        }
+
+        prepared.Clear();
+    }
+
+    /// <summary>
+    /// Builds the parked body and shapes of a rigid body that has never been shown (a pool's instance made ahead), so
+    /// its first showing, like every later one, builds nothing.
+    /// </summary>
+    internal static void PrepareParked(Rigidbody rb)
+    {
+        if (rb.body is not null || rb.parkedBody is not null || rb.isDestroyed)
+        {
+            return;
+        }
+
+        var b = PhysicsWorld.World.CreateRigidBody();
+        b.Tag = rb;
+        b.MotionType = MotionType.Static;
+        rb.parkedBody = b;
         ContactTracker.Hook(b);
+        var colliders = PhysicsWorld.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.shape is null && c.parkedShape is null && !c.isDestroyed && c.HasOwner && ReferenceEquals(c.FindRigidbody(), rb))
+            {
+                var t = c.transform;
+                var scale = Collider.AbsScale(t);
+                var (offset, relative) = ReferenceEquals(rb.gameObject, c.gameObject) ? (Vector3.Zero, Quaternion.Identity) : RelativePose(t, rb.transform);
+                c.parkedShape = new ColliderShape(c, c.CreateShape(scale), Placement(c, scale, offset, relative), JMatrix.CreateFromQuaternion(relative * c.ShapeTurn));
+                c.parkedCarrier = rb;
+
+                // In the tree until the next sync, so the tree grows now to hold every prepared one, not later in play.
+                b.AddShape(c.parkedShape, MassInertiaUpdateMode.Preserve);
+                prepared.Add(c.parkedShape);
+                PhysicsWorld.MarkDirty();
+                if (c.isTrigger)
+                {
+                    TriggerTracker.Prepare(c);
+                }
+            }
+        }
+    }
+
+    /// <summary>Takes a hidden body out of the simulation without removing it: its shapes leave the world, it stops moving.</summary>
+    static void Park(Rigidbody rb)
+    {
+        var b = rb.body!;
+        var colliders = PhysicsWorld.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (ReferenceEquals(c.carrier, rb))
+            {
+                Detach(PhysicsWorld.World, c);
+            }
+        }
+
+        rb.KeepMotion(b);
+        b.Velocity = JVector.Zero;
+        b.AngularVelocity = JVector.Zero;
+        b.MotionType = MotionType.Static;
+        rb.body = null;
+        rb.parkedBody = b;
+        rb.showingInterpolated = false;
+        rb.hasMoveTarget = false;
+        rb.hasRotateTarget = false;
     }
 
     static void RemoveBody(World w, Rigidbody rb)
@@ -143,7 +247,21 @@ internal static class WorldStructure
             target.massDirty = true;
         }
 
-        var shape = new ColliderShape(c, c.CreateShape(scale), Placement(c, scale, offset, relative), JMatrix.CreateFromQuaternion(relative * c.ShapeTurn));
+        ColliderShape shape;
+        if (target is not null && c.parkedShape is { } kept && ReferenceEquals(c.parkedCarrier, target))
+        {
+            shape = kept;
+            c.Resize(shape.OriginalShape, scale);
+            shape.Translation = Placement(c, scale, offset, relative);
+            shape.Transformation = JMatrix.CreateFromQuaternion(relative * c.ShapeTurn);
+        }
+        else
+        {
+            shape = new ColliderShape(c, c.CreateShape(scale), Placement(c, scale, offset, relative), JMatrix.CreateFromQuaternion(relative * c.ShapeTurn));
+        }
+
+        c.parkedShape = null;
+        c.parkedCarrier = null;
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.shape = shape;
         Built(c, t, scale, offset, relative);
@@ -204,6 +322,13 @@ internal static class WorldStructure
             if (b is not null && ReferenceEquals(shape.RigidBody, b))
             {
                 b.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+
+                // Kept for the same body, so a collider shown again (or its parked body) builds no new shape.
+                if (!c.isDestroyed)
+                {
+                    c.parkedShape = shape;
+                    c.parkedCarrier = c.carrier;
+                }
             }
 
             c.carrier.massDirty = true;

@@ -6,7 +6,7 @@ namespace HeroCity.Engine;
 /// Simple particles: emitted at a rate while playing and in bursts by <see cref="Emit"/>, simulated in game time
 /// in this behaviour's Update, into a fixed pool (no allocation per frame). Drawn by the host as small glowing quads.
 /// </summary>
-public sealed class ParticleSystem : Behaviour
+public sealed class ParticleSystem : Behaviour, IReusable
 {
     internal static readonly List<ParticleSystem> enabledSystems = new(32);
     static uint seedCounter = 0x9E3779B9u;
@@ -122,6 +122,20 @@ public sealed class ParticleSystem : Behaviour
         if (playOnAwake)
         {
             Play();
+        }
+    }
+
+    // A reused effect shows no particles of its last life and plays (or waits) as it did when it woke.
+    void IReusable.OnReuse()
+    {
+        Clear();
+        if (playOnAwake)
+        {
+            Play();
+        }
+        else
+        {
+            Stop();
         }
     }
 

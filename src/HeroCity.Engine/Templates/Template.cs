@@ -10,11 +10,18 @@ public sealed class Template(string name, Func<GameObject> build)
 {
     public string name { get; } = name;
 
-    internal GameObject Create(Vector3? position, Quaternion? rotation, Transform? parent)
+    internal GameObject Create(Vector3? position, Quaternion? rotation, Transform? parent, bool active = true)
     {
         using (Runtime.BeginBuild(parent?.gameObject.scene))
         {
             var root = build();
+
+            // Hidden before the scope closes, nothing in it wakes until it is shown.
+            if (!active)
+            {
+                root.SetActive(false);
+            }
+
             if (parent is not null)
             {
                 root.transform.SetParent(parent, false);

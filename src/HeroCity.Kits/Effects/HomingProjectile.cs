@@ -16,23 +16,33 @@ namespace HeroCity.Kits.Effects;
 /// <item><term><see cref="hitRule"/></term><description>the game's hit rule, called once per hit with the object hit</description></item>
 /// <item><term><see cref="aimOffset"/></term><description>where on the target it aims, from the target's origin</description></item>
 /// <item><term><see cref="speed"/>, <see cref="turnRate"/>, <see cref="hitRadius"/>, <see cref="lifetime"/></term><description>flight</description></item>
-/// <item><term><see cref="destroyOnHit"/></term><description>remove instead of hide when done</description></item>
+/// <item><term><see cref="destroyOnHit"/></term><description>remove (or go back to its pool) instead of hide when done</description></item>
 /// <item><term><see cref="owner"/></term><description>the shooter, never hit</description></item>
 /// <item><term><see cref="impactEffect"/>, <see cref="impactObject"/></term><description>shown where it hits (sparks when empty); a reused scene object when set</description></item>
 /// <item><term><see cref="hits"/>, <see cref="isFlying"/></term><description>state read back</description></item>
 /// </list>
 /// </remarks>
-public sealed class HomingProjectile : Behaviour
+public sealed class HomingProjectile : Behaviour, IReusable
 {
     Vector3 flightPosition;
     Vector3 direction;
     Vector3 lastLocal;
     float age;
     bool flying;
+    Transform? targetValue;
+    int targetLife;
 
-    /// <summary>The target slot: the transform the projectile homes on.</summary>
+    /// <summary>The target slot: the transform the projectile homes on. A target that goes back to its pool is gone, even once it is out again.</summary>
     [Optional]
-    public Transform? target { get; set; }
+    public Transform? target
+    {
+        get => targetValue;
+        set
+        {
+            targetValue = value;
+            targetLife = value is null || !value ? 0 : TemplatePool.LifeOf(value.gameObject);
+        }
+    }
 
     /// <summary>The game's hit rule: called once with the object the projectile hit.</summary>
     public Action<GameObject>? hitRule { get; set; }
@@ -72,6 +82,13 @@ public sealed class HomingProjectile : Behaviour
 
     public bool isFlying => flying;
 
+    // A pooled copy thrown again starts with an empty slot and no hits, as a new copy would.
+    void IReusable.OnReuse()
+    {
+        target = null;
+        hits = 0;
+    }
+
     protected override void OnEnable() => Launch();
 
     protected override void OnDisable() => flying = false;
@@ -97,10 +114,10 @@ public sealed class HomingProjectile : Behaviour
         }
 
         var step = speed * dt;
-        var aimed = target is not null && target;
+        var aimed = targetValue is not null && targetValue && targetValue.gameObject.activeInHierarchy && TemplatePool.LifeOf(targetValue.gameObject) == targetLife;
         if (aimed)
         {
-            var aim = target!.position + aimOffset;
+            var aim = targetValue!.position + aimOffset;
             var to = aim - flightPosition;
             var distance = to.Length();
             if (distance <= hitRadius + step)
@@ -108,7 +125,7 @@ public sealed class HomingProjectile : Behaviour
                 if (!Blocked(to, distance))
                 {
                     MoveTo(aim);
-                    Hit(target.gameObject, aim);
+                    Hit(targetValue.gameObject, aim);
                 }
 
                 return;
@@ -190,7 +207,7 @@ public sealed class HomingProjectile : Behaviour
         flying = false;
         if (destroyOnHit)
         {
-            Destroy(gameObject);
+            TemplatePool.Release(gameObject);
         }
         else
         {

@@ -17,7 +17,7 @@ namespace HeroCity.Kits.ThirdPerson;
 /// bound to <see cref="onDeath"/>. Clearing the dead flag and giving health back revives it. While its
 /// navigation agent is switched off the brain leaves the body alone.</para>
 /// </remarks>
-public class MeleeAI : Behaviour
+public class MeleeAI : Behaviour, IReusable
 {
     const float TurnSpeed = 540f;
     const float SearchInterval = 0.5f;
@@ -85,6 +85,8 @@ public class MeleeAI : Behaviour
     [Optional]
     public Transform[] waypoints = [];
 
+    // The scene's strafing distance, before each life's own spread is applied.
+    float baseStrafeDistance;
     Vector3 home;
     Vector3 wanderPoint;
     bool hasWanderPoint;
@@ -138,6 +140,7 @@ public class MeleeAI : Behaviour
             rigidBody.mass = mass;
         }
 
+        baseStrafeDistance = strafeDistance;
         health.onDamaged.AddListener(OnDamaged);
     }
 
@@ -150,11 +153,28 @@ public class MeleeAI : Behaviour
         home = transform.position;
 
         // Each enemy keeps its own distance, so a crowd circles in depth instead of on one ring.
-        strafeDistance *= Random.Range(0.9f, 1.5f);
+        strafeDistance = baseStrafeDistance * Random.Range(0.9f, 1.5f);
         attackTimer = NextAttackDelay();
         StartCoroutine(StateRoutine());
         StartCoroutine(FindTargetRoutine());
         StartCoroutine(DestinationRoutine());
+    }
+
+    /// <summary>Forgets the last life: no target, no attack under way, the state a new enemy starts in (Start runs again).</summary>
+    public virtual void OnReuse()
+    {
+        currentState = default;
+        SetTarget(null);
+        StopClosingIn();
+        strafeDistance = baseStrafeDistance;
+        hasWanderPoint = false;
+        pointWait = 0f;
+        waypointIndex = 0;
+        attackClock = 0f;
+        attackLanded = false;
+        stun = 0f;
+        strafeSide = 1f;
+        strafeFlip = 0f;
     }
 
     /// <summary>Makes <paramref name="target"/> the one to chase (a character that hit this enemy, or one the scene points at).</summary>

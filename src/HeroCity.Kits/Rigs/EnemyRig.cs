@@ -31,6 +31,12 @@ public sealed class EnemyRig : SkeletonRig
 
     public float sprintSpeed { get; set; } = 7f;
 
+    public override void OnReuse()
+    {
+        base.OnReuse();
+        stridePhase = 0f;
+    }
+
     protected override void Advance(float dt) => stridePhase += dt * HumanoidMotions.StrideRate(moveSpeed, sprintSpeed);
 
     protected override bool PoseState(in AnimatorStateInfo state, int layer, ref HumanoidPose pose)

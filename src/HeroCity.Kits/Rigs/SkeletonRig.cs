@@ -9,7 +9,7 @@ namespace HeroCity.Kits.Rigs;
 /// (cross-fades blended), then each upper layer mixed in by its weight; the joints then ease toward that target so
 /// no change pops. Subclasses draw the states they know by name. A disabled animator leaves the model as it is.
 /// </summary>
-public abstract class SkeletonRig : Behaviour
+public abstract class SkeletonRig : Behaviour, IReusable
 {
     const float MaxMeasuredSpeed = 40f;
 
@@ -76,6 +76,19 @@ public abstract class SkeletonRig : Behaviour
         pose = posed ? HumanoidPose.Lerp(pose, target, 1f - MathF.Exp(-rate * dt)) : target;
         posed = true;
         Apply(skeleton, pose);
+    }
+
+    /// <summary>Forgets the last life's pose and motion: the next frame poses from scratch, as a new model's first does.</summary>
+    public virtual void OnReuse()
+    {
+        pose = default;
+        posed = false;
+        hasLastPosition = false;
+        clock = 0f;
+        moveSpeed = 0f;
+        measuredSpeed3D = 0f;
+        measuredGround = 0f;
+        followOverride = 0f;
     }
 
     /// <summary>Moves cycles on (stride phases and the like) before the pose is composed.</summary>

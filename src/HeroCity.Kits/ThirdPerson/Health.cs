@@ -10,7 +10,7 @@ namespace HeroCity.Kits.ThirdPerson;
 /// 0 or below) takes nothing and raises nothing; an immortal one still raises its damage event, so hit
 /// reactions play, but loses nothing.
 /// </remarks>
-public class Health : Behaviour
+public class Health : Behaviour, IReusable
 {
     static readonly List<Health> active = new(64);
 
@@ -90,6 +90,13 @@ public class Health : Behaviour
         {
             Die();
         }
+    }
+
+    /// <summary>Back to full health and alive; the listeners stay, as they belong to the character, not its life.</summary>
+    public virtual void OnReuse()
+    {
+        health = float.NaN;
+        isDead = false;
     }
 
     protected override void OnEnable() => active.Add(this);

@@ -12,7 +12,15 @@ public class BossTests : GameTest
 {
     const float Frame = 0.02f;
 
-    int stonesMade;
+    static int stonesMade;
+
+    /// <summary>Counts every stone thrown: the pool builds its stones ahead, so a throw is a stone being shown.</summary>
+    sealed class ThrowCounter : Behaviour
+    {
+        protected internal override void OnEnable() => stonesMade++;
+    }
+
+    public BossTests() => stonesMade = 0;
 
     /// <summary>A boss at the origin facing +Z, throwing counted homing stones that hurt through the city's stone rule.</summary>
     (HeroWorld World, BossManager Boss) Field(Vector3 heroAt)
@@ -26,8 +34,8 @@ public class BossTests : GameTest
             boss.startPos2 = Launch(go.transform, 1.5f);
             boss.stoneTemplate = new Template("Stone", () =>
             {
-                stonesMade++;
                 var stone = Primitives.Create(PrimitiveType.Sphere, "Stone", Color.white, null, Vector3.Zero, new Vector3(0.5f));
+                stone.AddComponent<ThrowCounter>();
                 var homing = stone.AddComponent<HomingProjectile>();
                 homing.destroyOnHit = true;
                 homing.owner = go.transform;

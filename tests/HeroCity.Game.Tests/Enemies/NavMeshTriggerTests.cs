@@ -127,7 +127,8 @@ public class NavMeshTriggerTests : GameTest
         killed.GetComponent<MeleeEnemy>()!.OnEnemyDie();
         EngineLoop.Advance(7f);
 
-        Assert.True(killed == null);
-        Assert.NotNull(slots.refSpawnObjectForOpenWorld[2]);
+        Assert.True(TemplatePool.IsGone(killed) || killed == slots.refSpawnObjectForOpenWorld[2]);
+        Assert.True(slots.refSpawnObjectForOpenWorld[2]!.activeInHierarchy);
+        Assert.False(slots.refSpawnObjectForOpenWorld[2]!.GetComponent<MeleeEnemy>()!.isDead);
     }
 }

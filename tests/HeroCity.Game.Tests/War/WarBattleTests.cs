@@ -102,6 +102,59 @@ public class WarBattleTests : WarSceneTest
     }
 
     [Fact]
+    public void The_pools_are_kept_across_waves_so_every_war_enemy_in_the_scene_is_one_of_theirs()
+    {
+        StartBattle(wave: 2);
+        for (var wave = 2; wave < 5; wave++)
+        {
+            Assert.True(RunUntil(() => Alive().Length > 0, 40f), $"wave {wave} never came");
+            Run(5f);
+            KillAll();
+            EngineLoop.Step(1, Frame);
+        }
+
+        var pooled = Waves.enemyTypes.SelectMany(k => Waves.PoolOf(k.enemyTemplate)).ToHashSet();
+        var regulars = Object.FindObjectsOfType<FP_EnemyController>(includeInactive: true).Where(e => !e.isBoss).ToArray();
+        Assert.All(regulars, e => Assert.Contains(e.gameObject, pooled));
+        Assert.All(Waves.enemyTypes, k => Assert.InRange(Waves.PoolOf(k.enemyTemplate).Count, 1, k.maxEnemies));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_rocket_in_flight_wins_the_battle_only_for_a_player_still_standing(bool playerDown)
+    {
+        StartBattle(wave: 10);
+        Run(3.3f);
+        var boss = Waves.Boss!.GetComponent<FP_EnemyController>()!;
+        boss.TakeDamage(boss.maxHealth - 10);
+        Run(FP_AttackDamage.FillSeconds + 0.1f);
+        var charge = Player.UltFill.fillAmount;
+
+        // The rocket leaves for the boss; then, before it lands, the player may fall.
+        Player.Target = boss.transform;
+        Player.RocketAttack();
+        EngineLoop.Step(1, Frame);
+        if (playerDown)
+        {
+            Gm.currentHealth = 5f;
+            Player.TakeDamage(10f);
+            Assert.True(Player.isDead);
+        }
+
+        Run(2.5f);
+        Assert.Equal(playerDown, boss.gameObject.activeSelf);
+        Assert.Equal(playerDown ? 10 : 0, FP_GameManager.CurrentWave);
+        Run(2.5f);
+        Assert.Equal(!playerDown, Ui.WinPanel.activeSelf);
+        if (playerDown)
+        {
+            Assert.Equal(10, boss.health);
+            Assert.Equal(charge, Player.UltFill.fillAmount);
+        }
+    }
+
+    [Fact]
     public void While_paused_enemies_keep_walking_up_but_start_no_attack_until_the_battle_resumes()
     {
         StartBattle();
@@ -234,6 +287,7 @@ public class WarBattleTests : WarSceneTest
         Die();
         Run(3.5f);
         Press("TimerRevive");
+        network.WaitForReports();
         Run(0.6f);
         AssertBackInTheFight();
 
@@ -241,6 +295,7 @@ public class WarBattleTests : WarSceneTest
         Run(3.5f + Ui.timer);
         Assert.True(Ui.FailPanel.activeSelf);
         Press("FailRevive");
+        network.WaitForReports();
         Run(0.6f);
         AssertBackInTheFight();
         Assert.False(Ui.FailPanel.activeSelf);

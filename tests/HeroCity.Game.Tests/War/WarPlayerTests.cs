@@ -56,6 +56,7 @@ public class WarPlayerTests : WarSceneTest
         Player.TakeDamage(5f);
         Assert.True(Ui.healButton.activeSelf);
         Press("HealButton");
+        network.WaitForReports();
         Run(0.1f);
         Assert.Equal(Gm.maxHealth, Gm.currentHealth);
         Assert.False(Ui.healButton.activeSelf);

@@ -2,7 +2,7 @@ using HeroCity.Engine;
 
 namespace HeroCity.Game.Enemies;
 
-/// <summary>Removes <see cref="myParent"/> when it leaves a spawn area or drops out of every camera's view.</summary>
+/// <summary>Removes <see cref="myParent"/> (back to its pool when it came from one) when it leaves a spawn area or drops out of every camera's view.</summary>
 public sealed class AIDestroyer : Behaviour
 {
     public GameObject myParent = null!;
@@ -11,9 +11,9 @@ public sealed class AIDestroyer : Behaviour
     {
         if (collision.gameObject.CompareTag("SpawnPoint"))
         {
-            Destroy(myParent);
+            TemplatePool.Release(myParent);
         }
     }
 
-    protected override void OnBecameInvisible() => Destroy(myParent);
+    protected override void OnBecameInvisible() => TemplatePool.Release(myParent);
 }

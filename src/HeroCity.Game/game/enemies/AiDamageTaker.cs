@@ -11,6 +11,9 @@ public sealed class AiDamageTaker : Behaviour
     // The enemy hit most recently; a later hit replaces it before earlier removals run.
     GameObject? Enemy;
 
+    // Its life at the hit: an enemy removed meanwhile and brought back by its pool is a new enemy, left alone.
+    int EnemyLife;
+
     protected override void OnParticleCollision(GameObject other)
     {
         if (!other.CompareTag("Enemy"))
@@ -19,6 +22,7 @@ public sealed class AiDamageTaker : Behaviour
         }
 
         Enemy = other;
+        EnemyLife = TemplatePool.LifeOf(other);
         StartCoroutine(RemoveEnemy());
     }
 
@@ -27,6 +31,9 @@ public sealed class AiDamageTaker : Behaviour
         yield return RemoveWait;
 
         // Whatever is stored now: a second hit within the wait makes both removals take the later enemy.
-        Destroy(Enemy);
+        if (TemplatePool.LifeOf(Enemy) == EnemyLife)
+        {
+            TemplatePool.Release(Enemy);
+        }
     }
 }

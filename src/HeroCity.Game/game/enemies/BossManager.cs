@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using HeroCity.Engine;
 using HeroCity.Kits.Effects;
@@ -8,7 +7,8 @@ namespace HeroCity.Game.Enemies;
 
 /// <summary>
 /// The stone-throwing boss: while the player is within <see cref="Range"/> it throws homing stones from its two
-/// launch points in volleys of three, and it turns to face a player who stands on the ground.
+/// launch points in volleys of three, and it turns to face a player who stands on the ground. The stones come
+/// from a pool built at start and go back to it when they land.
 /// </summary>
 public sealed class BossManager : Behaviour
 {
@@ -17,8 +17,8 @@ public sealed class BossManager : Behaviour
 
     public const int StonesPerVolley = 3;
 
-    static readonly WaitForSeconds BetweenThrows = new(1f);
-    static readonly WaitForSeconds AfterVolley = new(5f);
+    const float BetweenThrows = 1f;
+    const float AfterVolley = 5f;
 
     public GameObject player = null!;
     public Template stoneTemplate = null!;
@@ -31,10 +31,31 @@ public sealed class BossManager : Behaviour
     /// <summary>A volley is running.</summary>
     public bool isShooting { get; private set; }
 
-    protected override void Start() => TP_Input = player.GetComponent<ThirdPersonInput>()!;
+    TemplatePool stones = null!;
+
+    // The volley under way, timed in game time here rather than by a routine, so each volley allocates nothing.
+    float volleyStart;
+    int thrown;
+
+    protected override void Start()
+    {
+        TP_Input = player.GetComponent<ThirdPersonInput>()!;
+
+        // A stone flies for up to its lifetime: two volleys' worth covers every stone in the air at once.
+        stones = new TemplatePool(stoneTemplate, StonesPerVolley * 4);
+        stones.Prewarm(StonesPerVolley * 4);
+    }
+
+    /// <summary>Stones the pool has built.</summary>
+    internal int StonesBuilt => stones.built;
 
     protected override void Update()
     {
+        if (isShooting)
+        {
+            Volley();
+        }
+
         var target = player.transform.position;
         if (Vector3.Distance(transform.position, target) >= Range)
         {
@@ -43,7 +64,10 @@ public sealed class BossManager : Behaviour
 
         if (!isShooting)
         {
-            StartCoroutine(Volley());
+            isShooting = true;
+            volleyStart = Time.time;
+            thrown = 0;
+            Volley();
         }
 
         if (TP_Input.controller.isGrounded)
@@ -53,23 +77,26 @@ public sealed class BossManager : Behaviour
         }
     }
 
-    IEnumerator Volley()
+    // Throws at 0, 1 and 2 s; the next volley may start 8 s after the first throw.
+    void Volley()
     {
-        isShooting = true;
-        for (var i = 0; i < StonesPerVolley; i++)
+        var elapsed = Time.time - volleyStart;
+        while (thrown < StonesPerVolley && elapsed >= thrown * BetweenThrows)
         {
             ThrowStones();
-            yield return BetweenThrows;
+            thrown++;
         }
 
-        yield return AfterVolley;
-        isShooting = false;
+        if (elapsed >= (StonesPerVolley * BetweenThrows) + AfterVolley)
+        {
+            isShooting = false;
+        }
     }
 
     void ThrowStones()
     {
-        var first = Instantiate(stoneTemplate, startPos1.position, startPos1.rotation).GetComponent<HomingProjectile>();
-        var second = Instantiate(stoneTemplate, startPos2.position, startPos2.rotation).GetComponent<HomingProjectile>();
+        var first = stones.Take(startPos1.position, startPos1.rotation).GetComponent<HomingProjectile>();
+        var second = stones.Take(startPos2.position, startPos2.rotation).GetComponent<HomingProjectile>();
         if (first is not null && second is not null)
         {
             first.target = player.transform;

@@ -64,6 +64,10 @@ public sealed class MeleeEnemy : MeleeAI
     // This small enemy has been charged against the wave's small-enemy budget; cleared just before removal.
     bool isKilled;
 
+    // How the scene built the enemy, put back when the pool brings it to life again.
+    (float patrol, float wander, float chase, float strafe) builtSpeeds;
+    (bool kinematic, bool gravity, RigidbodyConstraints constraints) builtBody;
+
     public MeleeEnemy() => mass = BodyMass;
 
     protected override void Awake()
@@ -74,7 +78,27 @@ public sealed class MeleeEnemy : MeleeAI
             navMeshAgent = agent;
         }
 
+        builtSpeeds = (patrolSpeed, wanderSpeed, chaseSpeed, strafeSpeed);
+        if (rigidBody is { } body)
+        {
+            builtBody = (body.isKinematic, body.useGravity, body.constraints);
+        }
+
         health.onDeath.AddListener(OnHealthDeath);
+    }
+
+    /// <summary>Undoes the last death: no fire, the body held by its agent again, the scene's speeds.</summary>
+    public override void OnReuse()
+    {
+        base.OnReuse();
+        isKilled = false;
+        (patrolSpeed, wanderSpeed, chaseSpeed, strafeSpeed) = builtSpeeds;
+        BurningFire.SetActive(false);
+        navMeshAgent.enabled = true;
+        if (rigidBody is { } body)
+        {
+            (body.isKinematic, body.useGravity, body.constraints) = builtBody;
+        }
     }
 
     protected override void OnDestroy()
@@ -159,12 +183,12 @@ public sealed class MeleeEnemy : MeleeAI
         strafeSpeed = 0f;
     }
 
-    /// <summary>Removes the enemy 2.5 s after its death.</summary>
+    /// <summary>Removes the enemy 2.5 s after its death (back to its pool when it came from one).</summary>
     public IEnumerator DestroyMe()
     {
         yield return RemoveWait;
         isKilled = false;
-        Destroy(gameObject);
+        TemplatePool.Release(gameObject);
     }
 
     void ReportToStory()

@@ -7,7 +7,8 @@ namespace HeroCity.Game.Enemies;
 
 /// <summary>
 /// A fixed set of enemy slots, each tied to a spawn point, refilled every 7 s once the hero has landed:
-/// open world uses its own slots and points, "skibidi" and target mode the others, story none.
+/// open world uses its own slots and points, "skibidi" and target mode the others, story none. Enemies come from
+/// pools built at start for the modes that fill slots, so a refill builds nothing.
 /// </summary>
 public sealed class NavMeshTrigger : Behaviour
 {
@@ -43,6 +44,10 @@ public sealed class NavMeshTrigger : Behaviour
 
     GameObject?[] SpawnObjectDataHold = [];
     GameObject?[] SpawnObjectForOpenWorld = [];
+    TemplatePool[] pools = [];
+
+    /// <summary>Enemies the slots' pools have built.</summary>
+    internal int Built => pools.Sum(p => p.built);
 
     protected override void OnValidate() => SizeSlots();
 
@@ -52,7 +57,20 @@ public sealed class NavMeshTrigger : Behaviour
         SizeSlots();
     }
 
-    protected override void Start() => StartCoroutine(SlotCycle());
+    protected override void Start()
+    {
+        EnsurePools();
+        if (ModeManager.ModeIndex is 1 or 2 or 3 && pools.Length > 0)
+        {
+            var each = (LimitOfEnemy + pools.Length - 1) / pools.Length;
+            foreach (var pool in pools)
+            {
+                pool.Prewarm(each);
+            }
+        }
+
+        StartCoroutine(SlotCycle());
+    }
 
     /// <summary>Fills slot <paramref name="index"/> if it is empty.</summary>
     public void SpawnEnemy(int index) => Fill(SpawnObjectDataHold, SpawnPoints, refSpawnObject, index);
@@ -85,6 +103,14 @@ public sealed class NavMeshTrigger : Behaviour
         }
     }
 
+    void EnsurePools()
+    {
+        if (pools.Length != SpawnObject.Length)
+        {
+            pools = [.. SpawnObject.Select(t => new TemplatePool(t, LimitOfEnemy))];
+        }
+    }
+
     IEnumerator SlotCycle()
     {
         while (true)
@@ -112,6 +138,7 @@ public sealed class NavMeshTrigger : Behaviour
     void Scan(bool openWorld)
     {
         var occupants = openWorld ? SpawnObjectForOpenWorld : SpawnObjectDataHold;
+        TemplatePool.ForgetGone(occupants);
         for (var i = 0; i < SpawnObjectDataHold.Length; i++)
         {
             if (!EnemySpawn)
@@ -134,13 +161,16 @@ public sealed class NavMeshTrigger : Behaviour
 
     void Fill(GameObject?[] occupants, Transform[] points, GameObject?[] record, int index)
     {
-        if (occupants[index] != null)
+        if (!TemplatePool.IsGone(occupants[index]))
         {
             return;
         }
 
-        var template = SpawnObject[Random.Range(0, SpawnObject.Length)];
-        var enemy = Instantiate(template, points[index].position, System.Numerics.Quaternion.Identity);
+        // Another emptied slot may still name the instance the pool hands out next.
+        TemplatePool.ForgetGone(occupants);
+        EnsurePools();
+        var pool = pools[Random.Range(0, pools.Length)];
+        var enemy = pool.Take(points[index].position, System.Numerics.Quaternion.Identity);
         record[index] = enemy;
         occupants[index] = enemy;
     }

@@ -8,7 +8,7 @@ namespace HeroCity.Game.Enemies;
 /// <summary>
 /// Keeps a population of enemies at random waypoints: every place is filled at start and refilled the frame
 /// after its enemy is removed; in open world, once more than three kills have been counted since the last
-/// boss, the next emptied place gets the boss.
+/// boss, the next emptied place gets the boss. Enemies come from pools built at start, so a refill builds nothing.
 /// </summary>
 public sealed class PopulationSystem : Behaviour
 {
@@ -25,14 +25,32 @@ public sealed class PopulationSystem : Behaviour
     internal Vector3[] WaypointCoordinates = [];
 
     GameObject?[] population = [];
+    TemplatePool[] characterPools = [];
+    TemplatePool? bossPool;
 
-    /// <summary>The occupant of each place (null once its enemy is removed, until the refill).</summary>
+    /// <summary>The occupant of each place (gone once its enemy is removed, until the refill).</summary>
     internal IReadOnlyList<GameObject?> Population => population;
+
+    /// <summary>Enemies the keeper's pools have built, the boss included.</summary>
+    internal int Built => characterPools.Sum(p => p.built) + (bossPool?.built ?? 0);
 
     protected override void Awake() => instance = this;
 
     protected override void Start()
     {
+        characterPools = [.. characterTemplate.Select(t => new TemplatePool(t, populationSize))];
+        var each = characterPools.Length == 0 ? 0 : (populationSize + characterPools.Length - 1) / characterPools.Length;
+        foreach (var pool in characterPools)
+        {
+            pool.Prewarm(each);
+        }
+
+        if (ModeManager.ModeIndex == 1 && BossCharacter is not null)
+        {
+            bossPool = new TemplatePool(BossCharacter, 1);
+            bossPool.Prewarm(1);
+        }
+
         population = new GameObject?[populationSize];
         for (var i = 0; i < population.Length; i++)
         {
@@ -42,9 +60,10 @@ public sealed class PopulationSystem : Behaviour
 
     protected override void Update()
     {
+        TemplatePool.ForgetGone(population);
         for (var i = 0; i < population.Length; i++)
         {
-            if (population[i] != null)
+            if (population[i] is not null)
             {
                 continue;
             }
@@ -52,7 +71,7 @@ public sealed class PopulationSystem : Behaviour
             var city = GameManager.instance;
             if (city.NextEnemyKillCounter > KillsBeforeBoss && ModeManager.ModeIndex == 1)
             {
-                population[i] = Spawn(BossCharacter);
+                population[i] = Spawn(bossPool ??= new TemplatePool(BossCharacter, 1));
                 city.NextEnemyKillCounter = 0;
             }
             else
@@ -65,8 +84,8 @@ public sealed class PopulationSystem : Behaviour
     /// <summary>One of the waypoint coordinates, uniformly.</summary>
     public Vector3 GetRandomWaypoint() => WaypointCoordinates[Random.Range(0, WaypointCoordinates.Length)];
 
-    Template RandomCharacter() => characterTemplate[Random.Range(0, characterTemplate.Length)];
+    TemplatePool RandomCharacter() => characterPools[Random.Range(0, characterPools.Length)];
 
-    GameObject Spawn(Template template) =>
-        Instantiate(template, GetRandomWaypoint(), Mathq.Euler(0f, Random.Range(0f, 360f), 0f));
+    GameObject Spawn(TemplatePool pool) =>
+        pool.Take(GetRandomWaypoint(), Mathq.Euler(0f, Random.Range(0f, 360f), 0f));
 }

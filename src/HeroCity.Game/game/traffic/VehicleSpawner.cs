@@ -5,7 +5,8 @@ namespace HeroCity.Game.Traffic;
 
 /// <summary>
 /// Releases the city's cars one after another at the start of play, each at the entry point of its road. A car
-/// whose object is destroyed is not brought back: its entry is used up by the next release instead.
+/// whose object is destroyed is not brought back: its entry is used up by the next release instead. The cars to
+/// release are built hidden at start (their templates drawn then), so the release builds nothing while the city plays.
 /// </summary>
 public class VehicleSpawner : Behaviour
 {
@@ -41,11 +42,39 @@ public class VehicleSpawner : Behaviour
 
     static readonly Collider[] nearEntry = new Collider[16];
 
+    TemplatePool[] pools = [];
+
+    // The template of each car still to be released, drawn at start; its instance rests in that template's pool.
+    readonly Queue<TemplatePool> fleet = new();
+
+    /// <summary>Cars the spawner has built.</summary>
+    internal int Built => pools.Sum(p => p.built);
+
     static VehicleSpawner() => GameStatics.Register(() => _Instance = null);
 
     protected override void Awake() => _Instance = this;
 
-    protected override void Start() => StartCoroutine(ReleaseAtStart());
+    protected override void Start()
+    {
+        pools = [.. vehicleTemplates.Select(t => new TemplatePool(t, numberOfVehicles))];
+        activeVehicles.Capacity = Math.Max(activeVehicles.Capacity, numberOfVehicles);
+
+        // The fleet is part of the scene: drawn from the building source, so play's random sequence is not shifted.
+        var counts = new int[pools.Length];
+        for (var i = 0; i < numberOfVehicles && pools.Length > 0; i++)
+        {
+            var k = Random.Build.Range(0, pools.Length);
+            fleet.Enqueue(pools[k]);
+            counts[k]++;
+        }
+
+        for (var k = 0; k < pools.Length; k++)
+        {
+            pools[k].Prewarm(counts[k]);
+        }
+
+        StartCoroutine(ReleaseAtStart());
+    }
 
     protected override void OnDestroy()
     {
@@ -114,8 +143,8 @@ public class VehicleSpawner : Behaviour
                 return;
             }
 
-            // The template's road is known only once it is built, so the car is placed after creation.
-            vehicle = Instantiate(vehicleTemplates[Random.Range(0, vehicleTemplates.Length)]);
+            // The template's road is known only once it is built, so the car is placed after it is taken.
+            vehicle = NextPool().Take(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
             var road = vehicle.GetComponent<Movement>()?._RoadType ?? RoadType.MainRoad;
             var entry = EntryPoint(road);
             if (entry != null)
@@ -127,6 +156,22 @@ public class VehicleSpawner : Behaviour
 
         vehicle.SetActive(true);
         activeVehicles.Add(vehicle);
+    }
+
+    // A car drawn at start, else (more releases than planned) a template drawn now.
+    TemplatePool NextPool()
+    {
+        if (fleet.Count > 0)
+        {
+            return fleet.Dequeue();
+        }
+
+        if (pools.Length != vehicleTemplates.Length)
+        {
+            pools = [.. vehicleTemplates.Select(t => new TemplatePool(t))];
+        }
+
+        return pools[Random.Range(0, pools.Length)];
     }
 
     /// <summary>A car's object is going away: it waits for the next reactivation pass.</summary>

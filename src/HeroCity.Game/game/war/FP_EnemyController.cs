@@ -134,6 +134,13 @@ public sealed class FP_EnemyController : Behaviour
 
     public void TakeDamage(int damage)
     {
+        // Once the player is down nothing counts for them (a rock still flying, the ultimate's blast), and a hidden
+        // enemy is back in its pool, out of the fight.
+        if (playerDamage.isDead || !gameObject.activeInHierarchy)
+        {
+            return;
+        }
+
         currentHealth -= damage;
         if (currentHealth > 0 && isBoss)
         {

@@ -10,8 +10,9 @@ namespace HeroCity.Game.War;
 /// <summary>
 /// Fills the arena wave by wave: waits for a clear arena, pauses, spawns the next wave at random spawn points
 /// with a size growing with the wave number, and after the regular waves spawns the boss once. Regular enemies
-/// come from one pool per kind, shown and hidden instead of made and destroyed. The wave number is the stored
-/// <see cref="FP_GameManager.CurrentWave"/>, so a battle resumes where it was left.
+/// come from one pool per kind, shown and hidden instead of made and destroyed; the pools are built at the first
+/// banner and kept for the whole battle. The wave number is the stored <see cref="FP_GameManager.CurrentWave"/>, so a
+/// battle resumes where it was left.
 /// </summary>
 public sealed class FP_WaveManager : Behaviour
 {
@@ -40,7 +41,7 @@ public sealed class FP_WaveManager : Behaviour
     /// <summary>The pool of <paramref name="template"/> (empty before the first rebuild).</summary>
     public IReadOnlyList<GameObject> PoolOf(Template template) => pooledEnemies.TryGetValue(template, out var list) ? list : [];
 
-    /// <summary>Rebuilds the pools, then starts the wave routine (the end of every banner).</summary>
+    /// <summary>Builds the pools the first time, then starts the wave routine (the end of every banner).</summary>
     public void InIt()
     {
         InitializeEnemies();
@@ -101,13 +102,35 @@ public sealed class FP_WaveManager : Behaviour
         return made;
     }
 
+    // Kept across waves: a rebuild at every banner would leave the old instances in the scene, a few hundred a battle.
     void InitializeEnemies()
     {
         foreach (var kind in enemyTypes)
         {
+            if (pooledEnemies.ContainsKey(kind.enemyTemplate))
+            {
+                continue;
+            }
+
             pooledEnemies[kind.enemyTemplate] = new List<GameObject>();
             InstantiateEnemies(kind.enemyTemplate, kind.initialSpawnCount);
         }
+    }
+
+    /// <summary>Instances of <paramref name="template"/> out in the arena now.</summary>
+    int OutInArena(Template template)
+    {
+        var pool = PoolOf(template);
+        var count = 0;
+        for (var i = 0; i < pool.Count; i++)
+        {
+            if (pool[i] && pool[i].activeInHierarchy)
+            {
+                count++;
+            }
+        }
+
+        return count;
     }
 
     void InstantiateEnemies(Template template, int count)
@@ -144,8 +167,8 @@ public sealed class FP_WaveManager : Behaviour
 
         foreach (var kind in enemyTypes)
         {
-            var pooled = PoolOf(kind.enemyTemplate).Count;
-            var count = Math.Min(kind.maxEnemies - pooled, kind.initialSpawnCount * (wave + 1));
+            // The cap holds the kind's enemies in the arena at once; the kept pool's size says nothing of the wave.
+            var count = Math.Min(kind.maxEnemies - OutInArena(kind.enemyTemplate), kind.initialSpawnCount * (wave + 1));
             for (var i = 0; i < count; i++)
             {
                 if (spawnPoints.Length == 0)

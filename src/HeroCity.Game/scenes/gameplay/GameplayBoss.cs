@@ -37,7 +37,11 @@ public static class GameplayBoss
         manager.player = gm.Player;
         manager.startPos1 = LaunchPoint("Launch Left", boss.transform, -1f);
         manager.startPos2 = LaunchPoint("Launch Right", boss.transform, 1f);
-        manager.stoneTemplate = Stone(boss.transform);
+        // One burst of sparks serves every stone's impact, so a volley that lands makes nothing new.
+        var impact = ParticlePresets.Sparks(null, Position, 1.4f);
+        impact.name = "Boss Stone Impact";
+        impact.SetActive(false);
+        manager.stoneTemplate = Stone(boss.transform, impact);
 
         var mark = boss.AddComponent<HudNavigationElement>();
         mark.color = MapColour;
@@ -57,7 +61,7 @@ public static class GameplayBoss
         return point.transform;
     }
 
-    static Template Stone(Transform boss) => new("Boss Stone", () =>
+    static Template Stone(Transform boss, GameObject impact) => new("Boss Stone", () =>
     {
         var stone = Primitives.Create(PrimitiveType.Sphere, "Boss Stone", Color.Hex("#8D8277"), null, Vector3.Zero, new Vector3(0.8f));
         ParticlePresets.Glow(stone.transform, Vector3.Zero, Color.Hex("#FF7A1A"), 1.1f);
@@ -66,6 +70,7 @@ public static class GameplayBoss
         homing.speed = 14f;
         homing.turnRate = 160f;
         homing.destroyOnHit = true;
+        homing.impactObject = impact;
         homing.hitRule = BossStoneHit.Apply;
         return stone;
     });
