@@ -16,7 +16,7 @@ namespace HeroCity.Bench;
 /// </summary>
 public static class StartupBench
 {
-    const int Launches = 5;
+    const int Launches = 9;
     const int Runs = 3;
     const double FrameSeconds = 1.0 / 60.0;
     const string AcceptedSave = "{\"version\":1,\"ints\":{\"PrivacyPolicy\":1},\"floats\":{},\"strings\":{}}";

@@ -1,7 +1,8 @@
 namespace HeroCity.Engine;
 
 /// <summary>
-/// The frame loop. One <see cref="Tick"/> per frame, in this order: input snapshot; pending Starts; fixed steps
+/// The frame loop. One <see cref="Tick"/> per frame, in this order: input snapshot; builds put off to this frame;
+/// pending Starts; fixed steps
 /// (FixedUpdate, physics, fixed-step routines) while the accumulator holds a fixed step of game time; pending
 /// Starts; Update; routines, tweens and Invokes; animators; LateUpdate; after-frame hooks; end-of-frame routines;
 /// visibility; drawing; deferred destroys, scene loads and the save-file flush.
@@ -64,6 +65,7 @@ public static class EngineLoop
         var scaled = realDelta * Time.timeScale;
 
         InputBegin?.Invoke();
+        SceneManager.RunLaterBuilds();
         Runtime.RunPendingStarts();
         RunFixedSteps(scaled);
 

@@ -13,16 +13,9 @@ internal static class PrefsFormat
 
     static readonly byte[] byteOrderMark = [0xEF, 0xBB, 0xBF];
 
-    static readonly JsonSerializerOptions options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-        // Floats must survive NaN and infinities; anything we did not write marks the file as foreign.
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
-
-    sealed class Document
+    /// <summary>The file as written; its JSON code is generated at build time (<see cref="PrefsJson"/>), so the first save
+    /// read of a launch does not pay for the serializer's reflection warm-up.</summary>
+    internal sealed class Document
     {
         [JsonRequired]
         public int Version { get; set; }
@@ -54,7 +47,7 @@ internal static class PrefsFormat
                     break;
             }
         }
-        return JsonSerializer.SerializeToUtf8Bytes(document, options);
+        return JsonSerializer.SerializeToUtf8Bytes(document, PrefsJson.Default.Document);
     }
 
     /// <summary>Reads a save file's bytes; null with a reason when they are not a save file of ours.</summary>
@@ -75,7 +68,7 @@ internal static class PrefsFormat
         Document? document;
         try
         {
-            document = JsonSerializer.Deserialize<Document>(text, options);
+            document = JsonSerializer.Deserialize(text, PrefsJson.Default.Document);
         }
         catch (JsonException e)
         {

@@ -14,6 +14,7 @@ public static class SceneManager
     static readonly SortedDictionary<int, SceneDefinition> byIndex = new();
     static readonly List<Scene> loaded = new(4);
     static readonly List<AsyncOperation> operations = new(2);
+    static readonly List<(Scene scene, Action build, int frame)> laterBuilds = new(2);
     static Scene? active;
     static Scene? persistent;
     static Scene? untitled;
@@ -120,6 +121,34 @@ public static class SceneManager
     public static Scene LoadNow(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) => Activate(Require(buildIndex), mode);
 
     /// <summary>End of frame: advances background loads and activates the ready ones.</summary>
+    /// <summary>
+    /// Builds more of <paramref name="scene"/> at the start of the frame after the scene's first drawn frame, by a
+    /// builder's rules (the new objects wake once every field is set and start before that frame's updates): what the
+    /// first frame does not need waits until it is on screen. Dropped when the scene is gone by then.
+    /// </summary>
+    public static void BuildAfterFirstFrame(Scene scene, Action build) => laterBuilds.Add((scene, build, Time.frameCount + 2));
+
+    internal static void RunLaterBuilds()
+    {
+        for (var i = 0; i < laterBuilds.Count; i++)
+        {
+            var (scene, build, frame) = laterBuilds[i];
+            if (Time.frameCount < frame && scene.isLoaded)
+            {
+                continue;
+            }
+
+            laterBuilds.RemoveAt(i--);
+            if (scene.isLoaded)
+            {
+                using (Runtime.BeginBuild(scene))
+                {
+                    build();
+                }
+            }
+        }
+    }
+
     internal static void ProcessLoads()
     {
         foreach (var s in pendingUnloads)
@@ -300,6 +329,7 @@ public static class SceneManager
     {
         loaded.Clear();
         operations.Clear();
+        laterBuilds.Clear();
         pendingUnloads.Clear();
         active = null;
         persistent = null;

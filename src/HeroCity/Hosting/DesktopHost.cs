@@ -37,13 +37,22 @@ internal sealed class DesktopHost
         }
 
         SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // Opening the window takes a quarter of a second; the code the first frame runs is compiled, and the glyphs
+        // and the audio device (which need no window) are made, on workers meanwhile.
+        CodeWarmup.Start();
+        var glyphs = Task.Run(FontSet.Prepare);
+        var opening = Task.Run(RaylibAudioOutput.Open);
+
         // Multisampling belongs to the window and cannot change later: the saved graphics choice decides it.
         var multisampled = GraphicsQuality.WantsMultisampling();
         SetConfigFlags(ConfigFlags.ResizableWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));
         InitWindow(1280, 720, "HeroCity");
         DisplayProbe.Release();
+        var audio = opening.GetAwaiter().GetResult();
         if (!IsWindowReady())
         {
+            audio.Dispose();
             Debug.LogError("No window could be opened (is a display available?). Use --headless to run without one.");
             return 1;
         }
@@ -52,10 +61,10 @@ internal sealed class DesktopHost
         SetExitKey(KeyboardKey.Null);
         window.Refresh();
 
-        var audio = RaylibAudioOutput.Open();
         AudioSettings.Output = audio;
-        var fonts = FontSet.Load();
+        var fonts = FontSet.Load(glyphs.GetAwaiter().GetResult());
         TextMeasure.Measurer = fonts.Measure;
+        startup.WaitForServices();
         var renderer = new FrameRenderer(fonts);
         using var devices = new RaylibInputSource();
         var input = new OverlayInput(devices);
@@ -71,7 +80,7 @@ internal sealed class DesktopHost
         try
         {
             AppStartup.LoadFirstScene(options);
-            status = Loop(signals, audio, renderer, input, bench);
+            status = Loop(startup, signals, audio, renderer, input, bench);
         }
         finally
         {
@@ -90,7 +99,7 @@ internal sealed class DesktopHost
         return status;
     }
 
-    int Loop(QuitSignals signals, RaylibAudioOutput audio, FrameRenderer renderer, OverlayInput input, RenderBench? bench)
+    int Loop(AppStartup startup, QuitSignals signals, RaylibAudioOutput audio, FrameRenderer renderer, OverlayInput input, RenderBench? bench)
     {
         var clock = new RunClock(options);
         var status = 0;
@@ -129,6 +138,7 @@ internal sealed class DesktopHost
             }
 
             EndDrawing();
+            startup.FirstFrameShown();
             renderer.AfterFrame();
             if (bench?.FrameDone(tickMs) == true)
             {

@@ -13,6 +13,7 @@ internal static class HeadlessHost
     {
         using var startup = AppStartup.Begin(options);
         using var signals = new QuitSignals();
+        startup.WaitForServices();
         AppStartup.LoadFirstScene(options);
 
         var clock = new RunClock(options);
@@ -28,6 +29,7 @@ internal static class HeadlessHost
 
             ads.Update(FrameSeconds);
             EngineLoop.Tick(FrameSeconds);
+            startup.FirstFrameShown();
             frames++;
 
             // Keep to real time, so --quit-after and timed behaviour mean what they say.

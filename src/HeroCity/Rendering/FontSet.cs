@@ -38,11 +38,17 @@ internal sealed class FontSet : IDisposable
 
     public Font For(bool bold) => bold ? Bold : Regular;
 
-    /// <summary>Loads both faces (needs a window: the glyph atlas is a texture).</summary>
-    public static FontSet Load()
+    /// <summary>
+    /// Finds both faces and rasterises their glyphs: no window needed, so it runs on a worker while the window opens.
+    /// </summary>
+    public static (FontGlyphs? regular, FontGlyphs? bold) Prepare() =>
+        (FontGlyphs.Rasterize(Find(RegularCandidates, "sans-serif"), BaseSize), FontGlyphs.Rasterize(Find(BoldCandidates, "sans-serif:bold"), BaseSize));
+
+    /// <summary>Takes both faces' atlases as textures (needs the window); a face that could not be made falls back.</summary>
+    public static FontSet Load((FontGlyphs? regular, FontGlyphs? bold) faces)
     {
-        var (regular, ownsRegular) = LoadFace(Find(RegularCandidates, "sans-serif"), "regular");
-        var (bold, ownsBold) = LoadFace(Find(BoldCandidates, "sans-serif:bold"), "bold");
+        var (regular, ownsRegular) = Upload(faces.regular, "regular");
+        var (bold, ownsBold) = Upload(faces.bold, "bold");
         if (!ownsBold && ownsRegular)
         {
             return new FontSet(regular, true, regular, false);
@@ -58,19 +64,13 @@ internal sealed class FontSet : IDisposable
         return new Vector2(width, size * LineHeightFactor);
     }
 
-    static (Font font, bool owned) LoadFace(string? path, string label)
+    static (Font font, bool owned) Upload(FontGlyphs? glyphs, string label)
     {
-        if (path is not null)
+        if (glyphs is not null)
         {
-            var font = LoadFontEx(path, BaseSize, null, 0);
-            if (IsFontValid(font))
-            {
-                GenTextureMipmaps(ref font.Texture);
-                SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return (font, true);
-            }
-
-            UnloadFont(font);
+            var font = glyphs.Upload();
+            SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return (font, true);
         }
 
         HeroCity.Engine.Debug.LogWarning($"No {label} TrueType font found; using the built-in font.");

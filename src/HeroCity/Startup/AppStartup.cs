@@ -10,14 +10,16 @@ namespace HeroCity.App;
 public sealed class AppStartup : IDisposable
 {
     readonly LogFile log;
-    readonly NetworkSampler network;
+    readonly Task<NetworkSampler> services;
     readonly LowMemoryWatcher memory;
+    readonly TaskCompletionSource firstFrame;
 
-    AppStartup(LogFile log, NetworkSampler network, LowMemoryWatcher memory)
+    AppStartup(LogFile log, Task<NetworkSampler> services, LowMemoryWatcher memory, TaskCompletionSource firstFrame)
     {
         this.log = log;
-        this.network = network;
+        this.services = services;
         this.memory = memory;
+        this.firstFrame = firstFrame;
     }
 
     /// <summary>The data folder in use.</summary>
@@ -32,15 +34,30 @@ public sealed class AppStartup : IDisposable
         Debug.Log($"HeroCity {Application.version} starting; data folder {folder}");
         PlayerPrefs.Open(folder);
 
-        // The sounds are the slowest things to make: they start first, on workers, and the window opens meanwhile.
-        GameSounds.Prepare(folder, BuildId());
-        ServiceSettings.Current = ServiceSettings.Load(folder);
+        // The save and the machine's memory choose the window's multisampling, so they come first.
         MachineFacts.Fill();
-        var network = NetworkSampler.Start();
         LaunchOptions.ModeIndex = options.Mode;
         LaunchOptions.SceneName = options.Scene;
-        return new AppStartup(log, network, LowMemoryWatcher.Start()) { DataFolderPath = folder };
+
+        // Nothing here is needed to open the window, and reading the settings warms up the JSON reader (a tenth of a
+        // second): it all runs on a worker while the window opens.
+        var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var services = Task.Run(() => StartServices(folder, firstFrame.Task));
+        return new AppStartup(log, services, LowMemoryWatcher.Start(), firstFrame) { DataFolderPath = folder };
     }
+
+    static NetworkSampler StartServices(string folder, Task firstFrame)
+    {
+        GameSounds.Prepare(folder, BuildId(), after: firstFrame);
+        ServiceSettings.Current = ServiceSettings.Load(folder);
+        return NetworkSampler.Start();
+    }
+
+    /// <summary>Waits for the work started on a worker by <see cref="Begin"/>; before the renderer or the first scene is made.</summary>
+    public void WaitForServices() => services.GetAwaiter().GetResult();
+
+    /// <summary>The first frame is on screen: the sounds, the slowest things to make, start on workers now.</summary>
+    public void FirstFrameShown() => firstFrame.TrySetResult();
 
     // The version players see, and the build behind it, so a rebuilt game never plays an older build's music.
     static string BuildId() => $"{Application.version}+{typeof(GameSounds).Assembly.ManifestModule.ModuleVersionId}";
@@ -93,7 +110,21 @@ public sealed class AppStartup : IDisposable
 
     public void Dispose()
     {
-        network.Dispose();
+        // A run that stopped before waiting (no window) still lets the worker finish and closes what it opened.
+        try
+        {
+            services.Wait(TimeSpan.FromSeconds(10));
+        }
+        catch (AggregateException)
+        {
+            // Already thrown to the host by WaitForServices.
+        }
+
+        if (services.IsCompletedSuccessfully)
+        {
+            services.Result.Dispose();
+        }
+
         memory.Dispose();
         log.Dispose();
     }

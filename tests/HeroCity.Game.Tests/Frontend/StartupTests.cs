@@ -1,5 +1,7 @@
 using HeroCity.Engine;
+using HeroCity.Game.City;
 using HeroCity.Game.Frontend;
+using HeroCity.Game.Garage;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Core;
 using HeroCity.Game.Run;
@@ -108,6 +110,25 @@ public sealed class StartupTests : GameTest
         Assert.True(SplashBar.value > 0.1f);
         EngineLoop.Advance(StartupScene.SplashSeconds);
         Assert.Equal(MainMenuScene.Name, Active);
+    }
+
+    [Fact]
+    public void The_first_frame_holds_the_name_the_panel_and_the_bar_and_the_city_with_the_dressed_hero_joins_on_the_next()
+    {
+        GameConstants.slctdPet = 1;
+        Bootstrap.Start();
+        EngineLoop.Step(1);
+        Assert.NotNull(GameObject.Find("Title"));
+        Assert.NotNull(GameObject.Find("SplashBar"));
+        Assert.True(Object.FindObjectOfType<SplashPolicyPanel>()!.IsShown);
+        Assert.Null(GameObject.Find("Hero"));
+
+        EngineLoop.Step(1);
+        var hero = GameObject.Find("Hero")!;
+        Assert.Equal(StartupScene.Name, hero.scene.name);
+        var pets = Object.FindObjectsOfType<Transform>().Select(t => t.gameObject.name).Where(n => n.StartsWith("Pet ", StringComparison.Ordinal));
+        Assert.Equal(["Pet " + GarageCatalogue.PetName(1)], pets);
+        Assert.True(Object.FindObjectsOfType<MeshRenderer>().Length > 50);
     }
 
     [Fact]

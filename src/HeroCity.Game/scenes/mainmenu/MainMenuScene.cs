@@ -64,6 +64,13 @@ public static class MainMenuScene
     /// <summary>The lit toy city with the hero in the plaza and a slowly swinging camera.</summary>
     public static void Backdrop(float yaw, float distance, float lookHeight)
     {
+        BackdropView(yaw, distance, lookHeight);
+        BackdropSet();
+    }
+
+    /// <summary>The backdrop's daylight and slowly swinging camera, without the city and hero in front of it.</summary>
+    public static void BackdropView(float yaw, float distance, float lookHeight)
+    {
         DaylightLook.Apply(0.009f, 48f, 28f);
         var camera = new GameObject("Main Camera");
         camera.tag = "MainCamera";
@@ -78,7 +85,11 @@ public static class MainMenuScene
         orbit.baseYaw = yaw;
         orbit.swing = 22f;
         orbit.period = 30f;
+    }
 
+    /// <summary>The backdrop's plaza, streets and the dressed hero.</summary>
+    public static void BackdropSet()
+    {
         MainMenuCity.Build();
         DressedHero();
     }

@@ -22,7 +22,10 @@ public static class StartupScene
     public static void Build(Scene scene)
     {
         Resources.Register(GameInitializer.PolicyPanelPath, StartupPolicyPanel.Template);
-        MainMenuScene.Backdrop(yaw: 12f, distance: 9.5f, lookHeight: 2.6f);
+        // The first frame shows the sky, the name and the bar or the policy card at once; the city and the hero come
+        // once it is on screen.
+        MainMenuScene.BackdropView(yaw: 12f, distance: 9.5f, lookHeight: 2.6f);
+        SceneManager.BuildAfterFirstFrame(scene, MainMenuScene.BackdropSet);
 
         var events = new GameObject("EventSystem");
         events.AddComponent<EventSystem>();
