@@ -14,6 +14,12 @@ public static class BenchRunner
             return BareWindow.FirstFrame(shot);
         }
 
+        // The render benches launch it to draw the game's written-out frames apart from the game.
+        if (args is [BareReplay.Option, var folder])
+        {
+            return BareReplay.Run(folder);
+        }
+
         var warmup = 10.0;
         var frames = 1000;
         var only = new List<string>();
@@ -70,7 +76,7 @@ public static class BenchRunner
 
         if (only.Count == 0 || only.Contains("render"))
         {
-            foreach (var line in RenderLaunch.Run())
+            foreach (var line in RenderLaunch.City())
             {
                 Console.WriteLine(line);
             }
@@ -94,7 +100,7 @@ public static class BenchRunner
 
         if (only.Count == 0 || only.Contains("war"))
         {
-            foreach (var line in WarBench.Run(warmup, frames))
+            foreach (var line in WarBench.Run(warmup, frames).Concat(RenderLaunch.Run("war", HeroCity.Game.Scenes.War.WarScene.Name)))
             {
                 Console.WriteLine(line);
             }
@@ -102,7 +108,7 @@ public static class BenchRunner
 
         if (only.Count == 0 || only.Contains("punch"))
         {
-            foreach (var line in PunchBench.Run(warmup, frames))
+            foreach (var line in PunchBench.Run(warmup, frames).Concat(RenderLaunch.Run("punch", HeroCity.Game.Scenes.Punch.PunchScene.Name)))
             {
                 Console.WriteLine(line);
             }

@@ -15,7 +15,7 @@ public static class StartupLaunch
     public static string AppPath => Path.Combine(AppContext.BaseDirectory, "HeroCity.dll");
 
     /// <summary>The bench itself, which opens the bare window when asked.</summary>
-    static string BenchPath => Path.Combine(AppContext.BaseDirectory, "HeroCity.Bench.dll");
+    public static string BenchPath => Path.Combine(AppContext.BaseDirectory, "HeroCity.Bench.dll");
 
     /// <summary>Seconds from process start to the game's first frame's screenshot, or null with the reason.</summary>
     public static (double? seconds, string problem) FirstFrame(string dataDir)

@@ -1,11 +1,16 @@
 namespace HeroCity.Engine;
 
-/// <summary>A mono sound in memory: samples in [-1, 1] at a fixed sample rate. The samples never change after creation.</summary>
+/// <summary>
+/// A mono sound in memory at a fixed sample rate. Held as 16-bit samples, the depth it is played and stored at: the
+/// music alone is megabytes, so it is not kept in floats twice the size. The samples never change after creation.
+/// </summary>
 public sealed class AudioClip
 {
-    readonly float[] values;
+    const float Full = short.MaxValue;
 
-    /// <summary>Makes a clip from a copy of <paramref name="samples"/>.</summary>
+    readonly short[] values;
+
+    /// <summary>Makes a clip from <paramref name="samples"/>, each rounded to 16 bits (beyond [-1, 1] clamped).</summary>
     /// <param name="name">Name shown in logs.</param>
     /// <param name="samples">Mono samples, nominally in [-1, 1].</param>
     /// <param name="frequency">Sample rate in Hz (for example 44100 or 22050).</param>
@@ -14,9 +19,33 @@ public sealed class AudioClip
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frequency);
         this.name = name ?? string.Empty;
-        values = samples.ToArray();
+        values = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            values[i] = ToPcm16(samples[i]);
+        }
+
         this.frequency = frequency;
         this.loopable = loopable;
+    }
+
+    AudioClip(string name, short[] pcm, int frequency, bool loopable)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frequency);
+        this.name = name ?? string.Empty;
+        values = pcm;
+        this.frequency = frequency;
+        this.loopable = loopable;
+    }
+
+    /// <summary>A clip of 16-bit samples, taking <paramref name="pcm"/> as its own (the caller keeps no use of it).</summary>
+    public static AudioClip FromPcm(string name, short[] pcm, int frequency, bool loopable = false) => new(name, pcm ?? [], frequency, loopable);
+
+    /// <summary>One sample as a 16-bit value, clamped and rounded; silence for NaN.</summary>
+    public static short ToPcm16(float sample)
+    {
+        var clamped = float.IsNaN(sample) ? 0f : Math.Clamp(sample, -1f, 1f);
+        return (short)MathF.Round(clamped * Full);
     }
 
     /// <summary>Name of the clip.</summary>
@@ -37,10 +66,10 @@ public sealed class AudioClip
     /// <summary>True when the clip is made to repeat seamlessly.</summary>
     public bool loopable { get; }
 
-    /// <summary>The samples, read-only.</summary>
-    public ReadOnlySpan<float> data => values;
+    /// <summary>The 16-bit samples, read-only.</summary>
+    public ReadOnlySpan<short> pcm => values;
 
-    /// <summary>Copies samples starting at <paramref name="offsetSamples"/> into <paramref name="buffer"/>; returns how many were copied.</summary>
+    /// <summary>Copies samples starting at <paramref name="offsetSamples"/> into <paramref name="buffer"/> in [-1, 1]; returns how many were copied.</summary>
     public int GetData(Span<float> buffer, int offsetSamples)
     {
         if (offsetSamples < 0 || offsetSamples >= values.Length)
@@ -49,7 +78,11 @@ public sealed class AudioClip
         }
 
         var count = Math.Min(buffer.Length, values.Length - offsetSamples);
-        values.AsSpan(offsetSamples, count).CopyTo(buffer);
+        for (var i = 0; i < count; i++)
+        {
+            buffer[i] = values[offsetSamples + i] / Full;
+        }
+
         return count;
     }
 

@@ -11,7 +11,7 @@ public static class WavWriter
     public static byte[] ToBytes(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var samples = clip.data;
+        var samples = clip.pcm;
         var dataSize = samples.Length * 2;
         var bytes = new byte[HeaderSize + dataSize];
         var span = bytes.AsSpan();
@@ -33,7 +33,7 @@ public static class WavWriter
         var pcm = span[HeaderSize..];
         for (var i = 0; i < samples.Length; i++)
         {
-            BinaryPrimitives.WriteInt16LittleEndian(pcm[(i * 2)..], ToPcm16(samples[i]));
+            BinaryPrimitives.WriteInt16LittleEndian(pcm[(i * 2)..], samples[i]);
         }
 
         return bytes;
@@ -41,13 +41,6 @@ public static class WavWriter
 
     /// <summary>Writes the WAV file of <paramref name="clip"/> to <paramref name="path"/>.</summary>
     public static void Write(AudioClip clip, string path) => File.WriteAllBytes(path, ToBytes(clip));
-
-    /// <summary>One sample as a 16-bit PCM value, clamped and rounded.</summary>
-    public static short ToPcm16(float sample)
-    {
-        var clamped = float.IsNaN(sample) ? 0f : Math.Clamp(sample, -1f, 1f);
-        return (short)MathF.Round(clamped * short.MaxValue);
-    }
 
     static void WriteTag(Span<byte> span, int offset, string tag)
     {

@@ -91,6 +91,90 @@ public sealed class MeshBuilder
         Quad(p0, p1, p2, p3, normal);
     }
 
+    /// <summary>
+    /// Adds <paramref name="mesh"/> moved by <paramref name="transform"/>, its colours multiplied by
+    /// <paramref name="tint"/> and its texture coordinates tiled as a material would tile them. Triangles with an
+    /// edge longer than <paramref name="maxEdge"/> are halved until none is (edges shared inside the mesh are cut
+    /// at the same point, so no cracks open).
+    /// </summary>
+    public void Append(Mesh mesh, Matrix4x4 transform, Color tint, Vector2 uvScale, Vector2 uvOffset, float maxEdge = float.PositiveInfinity)
+    {
+        var first = positions.Count;
+        var normalTransform = Matrix4x4.Invert(transform, out var inverse) ? Matrix4x4.Transpose(inverse) : transform;
+        var source = mesh.vertices;
+        var sourceNormals = mesh.normals;
+        var sourceUvs = mesh.uv;
+        var sourceColors = mesh.colors;
+        for (var i = 0; i < source.Length; i++)
+        {
+            positions.Add(Vector3.Transform(source[i], transform));
+            var n = sourceNormals.Length > 0 ? Vector3.TransformNormal(sourceNormals[i], normalTransform) : Vector3.UnitY;
+            normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY);
+            uvs.Add(sourceUvs.Length > 0 ? (sourceUvs[i] * uvScale) + uvOffset : uvOffset);
+            colors.Add(sourceColors is null ? tint : sourceColors[i] * tint);
+        }
+
+        hasColors |= sourceColors is not null || tint != Color.white;
+
+        // A mirroring transform turns the faces inside out; swapping two corners turns them back.
+        var mirrored = transform.GetDeterminant() < 0f;
+        var tris = mesh.triangles;
+        var midpoints = new Dictionary<(int, int), int>();
+        for (var t = 0; t + 2 < tris.Length; t += 3)
+        {
+            var a = first + tris[t];
+            var b = first + (mirrored ? tris[t + 2] : tris[t + 1]);
+            var c = first + (mirrored ? tris[t + 1] : tris[t + 2]);
+            Split(a, b, c, maxEdge * maxEdge, midpoints);
+        }
+    }
+
+    // Halves the longest edge until all are short enough; the winding a-b-c is kept in both halves.
+    void Split(int a, int b, int c, float maxEdgeSquared, Dictionary<(int, int), int> midpoints)
+    {
+        var ab = Vector3.DistanceSquared(positions[a], positions[b]);
+        var bc = Vector3.DistanceSquared(positions[b], positions[c]);
+        var ca = Vector3.DistanceSquared(positions[c], positions[a]);
+        if (ab <= maxEdgeSquared && bc <= maxEdgeSquared && ca <= maxEdgeSquared)
+        {
+            indices.Add(a);
+            indices.Add(b);
+            indices.Add(c);
+            return;
+        }
+
+        // Rotate so that a-b is the longest edge.
+        if (bc >= ab && bc >= ca)
+        {
+            (a, b, c) = (b, c, a);
+        }
+        else if (ca >= ab && ca >= bc)
+        {
+            (a, b, c) = (c, a, b);
+        }
+
+        var m = Midpoint(a, b, midpoints);
+        Split(a, m, c, maxEdgeSquared, midpoints);
+        Split(m, b, c, maxEdgeSquared, midpoints);
+    }
+
+    int Midpoint(int a, int b, Dictionary<(int, int), int> midpoints)
+    {
+        var key = a < b ? (a, b) : (b, a);
+        if (!midpoints.TryGetValue(key, out var m))
+        {
+            m = positions.Count;
+            positions.Add((positions[a] + positions[b]) * 0.5f);
+            var n = normals[a] + normals[b];
+            normals.Add(n.LengthSquared() > 1e-8f ? Vector3.Normalize(n) : normals[a]);
+            uvs.Add((uvs[a] + uvs[b]) * 0.5f);
+            colors.Add(Color.Lerp(colors[a], colors[b], 0.5f));
+            midpoints.Add(key, m);
+        }
+
+        return m;
+    }
+
     /// <summary>Drops the vertex colours (the mesh then takes its colour from the material alone).</summary>
     public void ClearColors() => hasColors = false;
 

@@ -14,6 +14,9 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Throws a soft round shadow on the ground below (characters, cars, props).</summary>
     public bool castShadow { get; set; }
 
+    /// <summary>Draws nothing but its shadow: its look went into a merged mesh (see <see cref="StaticBatchingUtility"/>).</summary>
+    public bool shadowsOnly { get; set; }
+
     internal bool isVisibleValue;
 
     /// <summary>Whether some enabled camera saw it in the last visibility pass.</summary>

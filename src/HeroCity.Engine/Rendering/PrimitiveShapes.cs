@@ -93,15 +93,31 @@ internal static class PrimitiveShapes
         Disc(b, radius, -h, -Vector3.UnitY, slices);
     }
 
+    // Ten by ten squares: a plane stretched over a whole city still has corners close enough for light and fog
+    // worked out per corner.
     public static void Plane(MeshBuilder b, float size)
     {
-        var h = size * 0.5f;
+        const int cells = 10;
+        var first = b.VertexCount;
         var n = Vector3.UnitY;
-        var p0 = b.Vertex(new Vector3(-h, 0f, -h), n, new Vector2(0, 1));
-        var p1 = b.Vertex(new Vector3(h, 0f, -h), n, new Vector2(1, 1));
-        var p2 = b.Vertex(new Vector3(h, 0f, h), n, new Vector2(1, 0));
-        var p3 = b.Vertex(new Vector3(-h, 0f, h), n, new Vector2(0, 0));
-        b.Quad(p0, p1, p2, p3, n);
+        for (var i = 0; i <= cells; i++)
+        {
+            for (var j = 0; j <= cells; j++)
+            {
+                var u = (float)j / cells;
+                var v = (float)i / cells;
+                b.Vertex(new Vector3((u - 0.5f) * size, 0f, (v - 0.5f) * size), n, new Vector2(u, 1f - v));
+            }
+        }
+
+        for (var i = 0; i < cells; i++)
+        {
+            for (var j = 0; j < cells; j++)
+            {
+                var a = first + (i * (cells + 1)) + j;
+                b.Quad(a, a + 1, a + cells + 2, a + cells + 1, n);
+            }
+        }
     }
 
     public static void Quad(MeshBuilder b)

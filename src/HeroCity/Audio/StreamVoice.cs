@@ -129,15 +129,14 @@ sealed unsafe class StreamVoice : IDisposable
 
     void FillChunk()
     {
-        var samples = clip!.data;
+        var length = clip!.samples;
         var written = 0;
-        while (written < ChunkFrames && cursor < samples.Length)
+        while (written < ChunkFrames && cursor < length)
         {
-            var count = Math.Min(ChunkFrames - written, samples.Length - cursor);
-            samples.Slice(cursor, count).CopyTo(chunk.AsSpan(written));
+            var count = clip.GetData(chunk.AsSpan(written, Math.Min(ChunkFrames - written, length - cursor)), cursor);
             written += count;
             cursor += count;
-            if (loop && cursor >= samples.Length)
+            if (loop && cursor >= length)
             {
                 cursor = 0;
             }

@@ -29,6 +29,7 @@ internal sealed class DesktopHost
     {
         using var startup = AppStartup.Begin(options);
         using var signals = new QuitSignals();
+        using var compaction = new HeapCompaction();
 
         if (DisplayProbe.Problem() is { } problem)
         {
@@ -80,7 +81,8 @@ internal sealed class DesktopHost
         try
         {
             AppStartup.LoadFirstScene(options);
-            status = Loop(startup, signals, audio, renderer, input, bench);
+            bench?.SceneLoaded();
+            status = Loop(startup, signals, audio, renderer, input, bench, compaction);
         }
         finally
         {
@@ -99,7 +101,7 @@ internal sealed class DesktopHost
         return status;
     }
 
-    int Loop(AppStartup startup, QuitSignals signals, RaylibAudioOutput audio, FrameRenderer renderer, OverlayInput input, RenderBench? bench)
+    int Loop(AppStartup startup, QuitSignals signals, RaylibAudioOutput audio, FrameRenderer renderer, OverlayInput input, RenderBench? bench, HeapCompaction compaction)
     {
         var clock = new RunClock(options);
         var status = 0;
@@ -140,6 +142,7 @@ internal sealed class DesktopHost
             EndDrawing();
             startup.FirstFrameShown();
             renderer.AfterFrame();
+            compaction.AfterFrame();
             if (bench?.FrameDone(tickMs) == true)
             {
                 Application.Quit();

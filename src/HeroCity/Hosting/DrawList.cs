@@ -11,10 +11,11 @@ namespace HeroCity.App;
 /// </summary>
 internal sealed class DrawList
 {
-    readonly record struct Draw(Mesh[] Parts, Texture2D Texture, Color Colour, Matrix4x4 Transform);
+    public readonly record struct Draw(Mesh[] Parts, Texture2D Texture, Color Colour, Matrix4x4 Transform);
 
-    readonly List<Draw> draws = new(1 << 16);
-    readonly List<(int first, Camera3D camera)> frames = new(1024);
+    // Sized for one frame's draws (the bench keeps no more): its memory counts against the game's.
+    readonly List<Draw> draws = new(1 << 10);
+    readonly List<(int first, Camera3D camera)> frames = new(4);
 
     public int FrameCount => frames.Count;
 
@@ -27,6 +28,14 @@ internal sealed class DrawList
     }
 
     public void Add(Mesh[] parts, Texture2D texture, Color colour, Matrix4x4 transform) => draws.Add(new Draw(parts, texture, colour, transform));
+
+    /// <summary>The camera and the draws of recorded frame <paramref name="index"/>.</summary>
+    public ReadOnlySpan<Draw> Frame(int index, out Camera3D camera)
+    {
+        (var first, camera) = frames[index];
+        var end = index + 1 < frames.Count ? frames[index + 1].first : draws.Count;
+        return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(draws)[first..end];
+    }
 
     /// <summary>Draws recorded frame <paramref name="index"/> (between the host's Begin/EndDrawing).</summary>
     public unsafe void Replay(int index, Material material)

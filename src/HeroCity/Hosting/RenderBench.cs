@@ -8,21 +8,20 @@ using static Raylib_cs.Raylib;
 namespace HeroCity.App;
 
 /// <summary>
-/// Times whole drawn frames (game frame, drawing and buffer swap) with the frame cap off, the main camera flown on a
-/// fixed circle over the scene (whose random sources start from fixed seeds) so every run draws the same views.
+/// Times whole drawn frames (game frame, drawing and buffer swap) with the frame cap off, the main camera on the
+/// scene's fixed path (whose random sources start from fixed seeds) so every run draws the same views.
 /// After a warm-up, each view is drawn three times in a row: by the game at low graphics, by the game at high, and
 /// the high frame's draws once more through a bare raylib loop in the same window. Taken side by side, the three
 /// feel the same load on a shared machine. Prints the bench's JSON lines: medians and the 95th percentile in
-/// milliseconds, the overhead over the bare loop, and how many more frames low draws than high.
+/// milliseconds, the overhead over the bare loop, and how many more frames low draws than high. The high frames are
+/// also written to the data folder (<see cref="FrameDump"/>) for a bare process to draw again apart.
 /// </summary>
 internal sealed class RenderBench
 {
     public const double WarmupSeconds = 10;
     public const int Frames = 600;
-    const float PathRadius = 55f;
-    const float PathHeight = 16f;
-
     readonly string bench;
+    readonly RenderBenchView stage;
     readonly FrameRenderer renderer;
     readonly double[] low = new double[Frames];
     readonly double[] high = new double[Frames];
@@ -31,6 +30,7 @@ internal sealed class RenderBench
     readonly DrawList recorded = new();
     readonly Stopwatch clock = Stopwatch.StartNew();
     Raylib_cs.Material bareMaterial;
+    FrameDump.Writer? dump;
     bool measuring;
     int view;
     bool highNext;
@@ -40,8 +40,13 @@ internal sealed class RenderBench
     public RenderBench(FrameRenderer renderer, string? scene)
     {
         this.renderer = renderer;
-        bench = scene is null or "Gameplay" ? "city" : scene.ToLowerInvariant();
+        stage = RenderBenchView.For(scene);
+        bench = stage.Name;
+        stage.BeforeLoad();
     }
+
+    /// <summary>Call once the first scene is built: brings it to its busiest state.</summary>
+    public void SceneLoaded() => stage.AfterLoad();
 
     /// <summary>Puts the main camera on the circle for this frame (after the game's own cameras moved it).</summary>
     public void PlaceCamera()
@@ -51,14 +56,18 @@ internal sealed class RenderBench
             return;
         }
 
-        var angle = 2f * MathF.PI * (view % Frames) / Frames;
-        camera.transform.position = new Vector3(MathF.Cos(angle) * PathRadius, PathHeight, MathF.Sin(angle) * PathRadius);
-        camera.transform.LookAt(new Vector3(0f, 2f, 0f));
+        stage.Place(camera, view % Frames / (float)Frames);
     }
 
     /// <summary>Call once after each drawn frame with the time its game frame took before the swap; true when done and printed.</summary>
     public bool FrameDone(double tickMs)
     {
+        // The quit sequence may take a few frames after the figures are out.
+        if (view >= Frames && measuring)
+        {
+            return true;
+        }
+
         var now = clock.ElapsedTicks;
         var ms = (now - last) * 1000.0 / Stopwatch.Frequency;
         last = now;
@@ -70,6 +79,7 @@ internal sealed class RenderBench
                 measuring = true;
                 view = 0;
                 bareMaterial = LoadMaterialDefault();
+                dump = new FrameDump.Writer(Application.persistentDataPath, renderer.Meshes, GetScreenWidth(), GetScreenHeight(), GraphicsQuality.WantsMultisampling());
                 GraphicsQuality.Apply(GraphicsChoice.Low);
             }
 
@@ -90,6 +100,7 @@ internal sealed class RenderBench
         highBeforeSwap[view] = tickMs;
         drawn += renderer.Scene.DrawnCount;
         renderer.Scene.Recorder = null;
+        dump?.Append(recorded, 0);
         bare[view] = ReplayLast();
         highNext = false;
         GraphicsQuality.Apply(GraphicsChoice.Low);
@@ -118,8 +129,15 @@ internal sealed class RenderBench
         Print("low_render_ms_median", lowMedian, "ms");
         Print("quality_low_speedup", highMedian / lowMedian, "ratio");
         Print("draws_per_frame", drawn / (double)Frames, "count");
+        foreach (var (metric, value, unit) in stage.Counts())
+        {
+            Print(metric, value, unit);
+        }
+
         using var self = Process.GetCurrentProcess();
         Print("peak_memory_mb", self.PeakWorkingSet64 / (1024.0 * 1024.0), "MiB");
+        dump?.Dispose();
+        dump = null;
     }
 
     // The frame just drawn once more, through nothing but raylib, timed the same way (swap included); the next

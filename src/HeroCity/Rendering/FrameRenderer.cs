@@ -30,6 +30,9 @@ internal sealed class FrameRenderer : IDisposable
         ConsentForm = new ConsentFormOverlay(fonts);
     }
 
+    /// <summary>The uploaded meshes (the render bench writes them out for its bare process).</summary>
+    public GpuMeshes Meshes => meshes;
+
     /// <summary>The 3D view's renderer (the render bench records and counts its draws).</summary>
     public SceneRenderer Scene => scene;
 

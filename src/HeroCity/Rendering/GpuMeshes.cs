@@ -7,7 +7,8 @@ namespace HeroCity.App;
 
 /// <summary>
 /// Engine meshes uploaded to the GPU: once, and again when a mesh's version changes. Meshes bigger than 16-bit
-/// indices allow are split into parts. Meshes not drawn for a while are unloaded.
+/// indices allow are split into parts. Meshes not drawn for a while are unloaded. Once uploaded, a part keeps only
+/// its indices on the CPU: the engine mesh holds the rest, and nothing reads them back.
 /// </summary>
 internal sealed class GpuMeshes : IDisposable
 {
@@ -81,6 +82,49 @@ internal sealed class GpuMeshes : IDisposable
     }
 
     static RlMesh[] Upload(EngineMesh mesh)
+    {
+        var parts = Split(mesh);
+        for (var i = 0; i < parts.Length; i++)
+        {
+            UploadPart(ref parts[i]);
+        }
+
+        return parts;
+    }
+
+    /// <summary>Uploads a part filled on the CPU, then frees its vertex arrays; the indices stay, for raylib draws indexed only while they are there.</summary>
+    public static unsafe void UploadPart(ref RlMesh m)
+    {
+        UploadMesh(ref m, false);
+        MemFree(m.Vertices);
+        MemFree(m.Normals);
+        MemFree(m.TexCoords);
+        MemFree(m.Colors);
+        m.Vertices = null;
+        m.Normals = null;
+        m.TexCoords = null;
+        m.Colors = null;
+    }
+
+    /// <summary>The engine mesh whose uploaded parts are <paramref name="parts"/>, if still held.</summary>
+    public EngineMesh? SourceOf(RlMesh[] parts)
+    {
+        foreach (var (mesh, entry) in entries)
+        {
+            if (ReferenceEquals(entry.parts, parts))
+            {
+                return mesh;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// <paramref name="mesh"/> cut into parts of at most 65 535 vertices, filled on the CPU and not uploaded (empty
+    /// when it has nothing to draw or is malformed). Free each with <c>UnloadMesh</c>.
+    /// </summary>
+    public static RlMesh[] Split(EngineMesh mesh)
     {
         if (!mesh.IsValid(out var problem))
         {
@@ -184,7 +228,6 @@ internal sealed class GpuMeshes : IDisposable
             m.Indices[i] = (ushort)indices[i];
         }
 
-        UploadMesh(ref m, false);
         return m;
     }
 

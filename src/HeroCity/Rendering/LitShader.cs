@@ -11,6 +11,9 @@ namespace HeroCity.App;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Light and fog are worked out per vertex and handed on as a factor and an addition, so a pixel costs one texture
+    // read and one multiply-add, as an unlit one would. Faces are flat, planes are a grid and merged scenery has its
+    // long edges cut, so the fog's curve between corners does not show.
     const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -21,27 +24,6 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    const string Fragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec3 lightDir;
@@ -51,22 +33,38 @@ internal sealed class LitShader : IDisposable
         uniform float fogDensity;
         uniform vec2 fade;
         uniform vec4 emission;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragAdd;
+        void main()
+        {
+            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float sun = max(dot(n, -lightDir), 0.0);
+            // Sky above, a darker bounce below: keeps shaded sides readable without a second light.
+            vec3 light = mix(ambient * (0.8 + 0.2 * n.y) + lightColor * sun, vec3(1.0), emission.a);
+            float dist = length(world - viewPos);
+            float d = dist * fogDensity;
+            float fog = max(1.0 - exp(-d * d), smoothstep(fade.x, fade.y, dist)) * (1.0 - 0.6 * emission.a);
+            vec4 tint = colDiffuse * vertexColor;
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vec4(tint.rgb * light * (1.0 - fog), tint.a);
+            fragAdd = emission.rgb * (1.0 - fog) + fogColor * fog;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragAdd;
+        uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float sun = max(dot(n, -lightDir), 0.0);
-            // Sky above, a darker bounce below: keeps shaded sides readable without a second light.
-            vec3 fill = ambient * (0.8 + 0.2 * n.y);
-            vec3 lit = base.rgb * (fill + lightColor * sun) + emission.rgb;
-            vec3 color = mix(lit, base.rgb + emission.rgb, emission.a);
-            float dist = length(fragPosition - viewPos);
-            float d = dist * fogDensity;
-            float fog = 1.0 - exp(-d * d);
-            fog = max(fog, smoothstep(fade.x, fade.y, dist));
-            color = mix(color, fogColor, fog * (1.0 - 0.6 * emission.a));
-            finalColor = vec4(color, base.a);
+            vec4 texel = texture(texture0, fragTexCoord);
+            finalColor = vec4(texel.rgb * fragColor.rgb + fragAdd, texel.a * fragColor.a);
         }
         """;
 

@@ -26,8 +26,8 @@ internal sealed class SceneRenderer : IDisposable
     readonly BlobShadows shadows;
     readonly EffectPainter effects = new();
     RlMaterial material;
-    MeshRenderer[] transparent = new MeshRenderer[64];
-    float[] transparentDepth = new float[64];
+    readonly DrawQueue opaque = new();
+    readonly DrawQueue transparent = new();
     MeshRenderer[] casters = new MeshRenderer[128];
     int casterCount;
 
@@ -78,13 +78,14 @@ internal sealed class SceneRenderer : IDisposable
         shader.SetFrame(eye, far, quality.FadeStartFor(RenderSettings.fadeStart));
 
         DrawnCount = 0;
-        var transparentCount = DrawOpaque(camera, eye, quality.Shadows);
+        Gather(camera, eye, quality.Shadows);
+        DrawOpaque();
         if (quality.Shadows)
         {
             DrawShadows();
         }
 
-        DrawTransparent(transparentCount);
+        DrawTransparent();
         Rlgl.DisableBackfaceCulling();
         effects.Draw(eye, rotation, quality);
         Rlgl.EnableBackfaceCulling();
@@ -92,20 +93,19 @@ internal sealed class SceneRenderer : IDisposable
         EndMode3D();
     }
 
-    int DrawOpaque(Camera camera, Vector3 eye, bool shadows)
+    // Culled once: what is seen is queued, and a shadow is drawn for what is seen.
+    void Gather(Camera camera, Vector3 eye, bool shadows)
     {
         var all = MeshRenderer.All;
-        var count = 0;
         casterCount = 0;
         for (var i = 0; i < all.Count; i++)
         {
             var r = all[i];
-            if (r.mesh is null || !InView(camera, r, eye))
+            if (r.mesh is null || (r.shadowsOnly && !shadows) || !InView(camera, r, eye, out var nearest))
             {
                 continue;
             }
 
-            // Culled once: a shadow is drawn for what is seen.
             if (shadows && r.castShadow)
             {
                 if (casterCount == casters.Length)
@@ -116,24 +116,34 @@ internal sealed class SceneRenderer : IDisposable
                 casters[casterCount++] = r;
             }
 
-            if (r.material.isTransparent)
+            if (r.shadowsOnly)
             {
-                if (count == transparent.Length)
-                {
-                    Array.Resize(ref transparent, count * 2);
-                    Array.Resize(ref transparentDepth, count * 2);
-                }
-
-                transparent[count] = r;
-                transparentDepth[count] = -Vector3.DistanceSquared(eye, r.transform.position);
-                count++;
                 continue;
             }
 
-            DrawRenderer(r.mesh, r.material, r.transform.localToWorldMatrix);
+            if (r.material.isTransparent)
+            {
+                // Farthest first.
+                transparent.Add(r, -Vector3.DistanceSquared(eye, r.transform.position));
+            }
+            else
+            {
+                opaque.Add(r, nearest);
+            }
+        }
+    }
+
+    // Nearest first: what a near wall hides is never shaded.
+    void DrawOpaque()
+    {
+        opaque.Sort();
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            var r = opaque[i];
+            DrawRenderer(r.mesh!, r.material, r.transform.localToWorldMatrix);
         }
 
-        return count;
+        opaque.Clear();
     }
 
     void DrawShadows()
@@ -154,33 +164,33 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    void DrawTransparent(int count)
+    void DrawTransparent()
     {
-        if (count == 0)
+        if (transparent.Count == 0)
         {
             return;
         }
 
-        // Farthest first (keys are negative squared distances).
-        Array.Sort(transparentDepth, transparent, 0, count);
+        transparent.Sort();
         Rlgl.DisableDepthMask();
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < transparent.Count; i++)
         {
             var r = transparent[i];
             DrawRenderer(r.mesh!, r.material, r.transform.localToWorldMatrix);
-            transparent[i] = null!;
         }
 
+        transparent.Clear();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
-    bool InView(Camera camera, MeshRenderer r, Vector3 eye)
+    bool InView(Camera camera, MeshRenderer r, Vector3 eye, out float nearest)
     {
         var b = r.bounds;
         var radius = b.extents.Length();
         var distance = Vector3.Distance(eye, b.center);
-        return distance - radius <= drawDistance && radius >= distance * minRadiusPerMetre && camera.SeesSphere(b.center, radius);
+        nearest = distance - radius;
+        return nearest <= drawDistance && radius >= distance * minRadiusPerMetre && camera.SeesSphere(b.center, radius);
     }
 
     unsafe void DrawRenderer(EngineMesh mesh, Material m, Matrix4x4 world)

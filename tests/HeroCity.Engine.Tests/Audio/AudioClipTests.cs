@@ -6,20 +6,22 @@ namespace HeroCity.Engine.Tests.Audio;
 public class AudioClipTests
 {
     [Fact]
-    public void A_clip_keeps_its_own_copy_of_the_samples_and_reports_its_size()
+    public void A_clip_keeps_its_own_16_bit_copy_of_the_samples_and_reports_its_size()
     {
-        var samples = new float[] { 0.1f, 0.2f, 0.3f, 0.4f };
+        var samples = new float[] { 0.1f, 0.2f, 0.3f, -2f };
         var clip = new AudioClip("c", samples, 2, loopable: true);
         samples[0] = 9f;
 
-        Assert.Equal(0.1f, clip.data[0]);
+        Assert.Equal(new short[] { 3277, 6553, 9830, -32767 }, clip.pcm.ToArray());
         Assert.Equal(4, clip.samples);
         Assert.Equal(2f, clip.length);
         Assert.True(clip.loopable);
 
         var part = new float[3];
         Assert.Equal(2, clip.GetData(part, 2));
-        Assert.Equal([0.3f, 0.4f, 0f], part);
+        Assert.Equal(0.3f, part[0], 0.0001f);
+        Assert.Equal(-1f, part[1]);
+        Assert.Equal(0f, part[2]);
         Assert.Equal(0, clip.GetData(part, 4));
     }
 

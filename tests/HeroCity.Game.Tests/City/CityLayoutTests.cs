@@ -63,4 +63,30 @@ public class CityLayoutTests : GameTest
             Assert.True(path.status == NavMeshPathStatus.PathComplete, $"{spawn.gameObject.name}: {path.status}");
         }
     }
+
+    [Fact]
+    public void The_static_city_is_drawn_in_few_merged_meshes_that_keep_every_part_and_leave_out_what_moves()
+    {
+        var city = BuildCity();
+        var root = GameObject.Find("City")!;
+        var all = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        var merged = all.Where(r => r.gameObject.name.StartsWith("Merged", StringComparison.Ordinal)).ToList();
+        var folded = all.Where(r => !r.enabled || r.shadowsOnly).ToList();
+        var drawn = all.Where(r => r.enabled && !r.shadowsOnly).ToList();
+
+        Assert.True(folded.Count > 300, $"{folded.Count} parts merged");
+        Assert.True(drawn.Count <= 4 * city.BlockCount, $"{drawn.Count} renderers still drawn for {city.BlockCount} blocks");
+        var before = Render.StaticBatchingTests.AreaByLook(folded);
+        var after = Render.StaticBatchingTests.AreaByLook(merged);
+        Assert.Equal(before.Keys.OrderBy(k => k.Item1), after.Keys.OrderBy(k => k.Item1));
+        Assert.All(before, kv => Assert.Equal(1.0, after[kv.Key] / kv.Value, 4));
+
+        // The flowing river and the ad boards change their look as they play: they keep their own renderers.
+        var water = city.Water.GetComponent<MeshRenderer>()!;
+        Assert.True(water.enabled && !water.shadowsOnly);
+        var screens = root.GetComponentsInChildren<MeshRenderer>().Where(r => r.gameObject.name == "Screen").ToList();
+        Assert.NotEmpty(screens);
+        Assert.All(screens, r => Assert.True(r.enabled));
+        Assert.All(city.Buildings, b => Assert.True(b.GetComponent<MeshRenderer>()!.shadowsOnly));
+    }
 }

@@ -29,7 +29,7 @@ public class GameAudioTests
     {
         Assert.All(All, clip =>
         {
-            var samples = clip.data.ToArray();
+            var samples = Samples(clip);
             Assert.All(samples, s => Assert.True(float.IsFinite(s)));
             Assert.InRange(samples.Max(MathF.Abs), 0.5f, 0.99f);
             Assert.True(Rms(samples) > 0.05, $"{clip.name} is nearly silent");
@@ -41,7 +41,7 @@ public class GameAudioTests
     public void Music_loops_for_at_least_sixteen_seconds_without_a_seam(int index)
     {
         var clip = music.Value[index];
-        var samples = clip.data;
+        var samples = Samples(clip);
 
         Assert.True(clip.loopable);
         Assert.True(clip.length >= 16f, $"{clip.name} lasts {clip.length} s");
@@ -66,7 +66,7 @@ public class GameAudioTests
 
         Assert.InRange(clip.length, 0.05f, 1.5f);
         Assert.False(clip.loopable);
-        Assert.True(MathF.Abs(clip.data[0]) < 0.01f && MathF.Abs(clip.data[^1]) < 0.01f, $"{clip.name} clicks at an edge");
+        Assert.True(MathF.Abs(Samples(clip)[0]) < 0.01f && MathF.Abs(Samples(clip)[^1]) < 0.01f, $"{clip.name} clicks at an edge");
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public class GameAudioTests
         {
             for (var b = a + 1; b < clips.Length; b++)
             {
-                var similarity = Correlation(clips[a].data, clips[b].data);
+                var similarity = Correlation(Samples(clips[a]), Samples(clips[b]));
                 Assert.True(similarity < 0.8, $"{clips[a].name} and {clips[b].name} correlate {similarity:0.00}");
             }
         }
@@ -88,7 +88,14 @@ public class GameAudioTests
     {
         var again = GameAudio.CreateMusic().Concat(GameAudio.CreateEffects()).ToArray();
 
-        Assert.All(All.Zip(again), pair => Assert.True(pair.First.data.SequenceEqual(pair.Second.data), pair.First.name));
+        Assert.All(All.Zip(again), pair => Assert.True(pair.First.pcm.SequenceEqual(pair.Second.pcm), pair.First.name));
+    }
+
+    static float[] Samples(AudioClip clip)
+    {
+        var samples = new float[clip.samples];
+        clip.GetData(samples, 0);
+        return samples;
     }
 
     static double Rms(ReadOnlySpan<float> samples)

@@ -26,10 +26,7 @@ public sealed class MusicCacheTests : IDisposable
         Assert.True(again[0].loopable);
         Assert.Equal(first[0].frequency, again[0].frequency);
         Assert.Equal(first[0].samples, again[0].samples);
-        for (var i = 0; i < first[0].samples; i++)
-        {
-            Assert.InRange(again[0].data[i] - first[0].data[i], -1e-4f, 1e-4f);
-        }
+        Assert.True(again[0].pcm.SequenceEqual(first[0].pcm), "the stored samples come back as they were");
 
         var rebuilt = MusicCache.LoadOrRender(folder.FullName, "1.0.1+b", Render);
         Assert.Equal(2, renders);

@@ -62,13 +62,7 @@ public static class MusicCache
 
                 var pcm = new short[length];
                 stream.ReadExactly(MemoryMarshal.AsBytes(pcm.AsSpan()));
-                var samples = new float[length];
-                for (var s = 0; s < length; s++)
-                {
-                    samples[s] = pcm[s] / 32767f;
-                }
-
-                clips[i] = new AudioClip(name, samples, frequency, loopable);
+                clips[i] = AudioClip.FromPcm(name, pcm, frequency, loopable);
             }
 
             return clips;
@@ -95,15 +89,8 @@ public static class MusicCache
                     writer.Write(clip.name);
                     writer.Write(clip.frequency);
                     writer.Write(clip.loopable);
-                    var data = clip.data;
-                    var pcm = new short[data.Length];
-                    for (var s = 0; s < data.Length; s++)
-                    {
-                        pcm[s] = (short)Math.Clamp(MathF.Round(data[s] * 32767f), -32767f, 32767f);
-                    }
-
-                    writer.Write(data.Length);
-                    writer.Write(MemoryMarshal.AsBytes(pcm.AsSpan()));
+                    writer.Write(clip.samples);
+                    writer.Write(MemoryMarshal.AsBytes(clip.pcm));
                 }
             }
 

@@ -59,6 +59,9 @@ public static class CityLayout
         var square = CityRoads.SquareRoadPath(parent);
         var flyOver = CityRoads.FlyOverPath(parent);
         var spawner = CityRoads.Spawner(parent, main, square, flyOver);
+
+        // A block a cell: what stands in view is drawn in a few calls, what is behind the camera drops out whole.
+        StaticBatchingUtility.Combine(parent.gameObject, Pitch);
         return new Result(spawnPoints, buildings, blocks, main, square, flyOver, spawner, water, boundary, PlayerDefaultPosition);
     }
 

@@ -35,7 +35,7 @@ internal static class CityRoads
         {
             var at = k * CityLayout.Pitch;
             Street($"Street NS {k + 3}", parent, new Vector3(at, 0.02f, 0f), 0f, length);
-            Street($"Street EW {k + 3}", parent, new Vector3(0f, 0.03f, at), 90f, length);
+            Street($"Street EW {k + 3}", parent, new Vector3(0f, 0.04f, at), 90f, length);
         }
     }
 
