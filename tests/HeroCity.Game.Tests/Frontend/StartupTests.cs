@@ -132,14 +132,17 @@ public sealed class StartupTests : GameTest
     }
 
     [Fact]
-    public void The_panel_link_opens_the_policy_and_Enter_accepts_once()
+    public void The_panel_link_and_P_open_the_policy_and_Enter_accepts_once()
     {
         Launch();
         UiTest.ClickButton("PolicyLink");
-        Assert.Equal([new Uri(AdsManager.Instance!.PrivacyPolicy)], opened);
+        var keys = TestInput.Install();
+        keys.Tap(KeyCode.P);
+        EngineLoop.Step(1);
+        var policy = new Uri(AdsManager.Instance!.PrivacyPolicy);
+        Assert.Equal([policy, policy], opened);
         Assert.True(Object.FindObjectOfType<SplashPolicyPanel>()!.IsShown);
 
-        var keys = TestInput.Install();
         keys.Tap(KeyCode.Return);
         EngineLoop.Step(1);
         keys.Tap(KeyCode.Return);

@@ -18,7 +18,16 @@ public static class MouseAim
         var to = point - view.transform.position;
         var yaw = Yaw(view.transform.forward, to);
         var down = pitch ? (MathF.Atan2(to.Y, Flat(to).Length()) - MathF.Asin(Math.Clamp(view.transform.forward.Y, -1f, 1f))) * 180f / MathF.PI : 0f;
-        var step = new Vector2(Math.Clamp(yaw / degreesPerPixel, -150f, 150f), Math.Clamp(-down / degreesPerPixel, -100f, 100f));
+        return Drag(keys, new Vector2(yaw, -down), degreesPerPixel, new Vector2(150f, 100f));
+    }
+
+    /// <summary>
+    /// One frame of dragging the view by <paramref name="degrees"/> (right, down), at most <paramref name="most"/>
+    /// pixels; false when the pointer had to be brought back to the middle instead.
+    /// </summary>
+    public static bool Drag(TestInput keys, Vector2 degrees, float degreesPerPixel, Vector2 most)
+    {
+        var step = Vector2.Clamp(degrees / degreesPerPixel, -most, most);
         var at = keys.MousePosition;
         if (!keys.IsMouseButtonHeld(1) || at.X + step.X is < 0f or > 1920f || at.Y + step.Y is < 0f or > 1080f)
         {
@@ -36,7 +45,7 @@ public static class MouseAim
     }
 
     /// <summary>Degrees the view must turn right (clockwise seen from above) to look along <paramref name="to"/>.</summary>
-    public static float Yaw(Vector3 forward, Vector3 to)
+    static float Yaw(Vector3 forward, Vector3 to)
     {
         var from = Flat(forward);
         var flat = Flat(to);

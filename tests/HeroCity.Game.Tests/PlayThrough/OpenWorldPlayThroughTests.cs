@@ -87,7 +87,8 @@ public sealed class OpenWorldPlayThroughTests : PlayThroughTest
         Assert.Equal(["PUNCH"], inTheAir);
         Assert.Equal(EveryPower, PowersOnScreen().Order());
         AssertPetBesideTheHero();
-        Assert.True(new OpenWorldFighter().FightUntil(() => Shows("CONTINUE"), 150f), $"no end to the first run after {City.TotalEnemysKills} kills; on screen: {OnScreen()}");
+        var fighter = new CityFighter();
+        Assert.True(fighter.PlayUntil(() => Shows("CONTINUE"), 150f), $"no end to the first run after {City.TotalEnemysKills} kills; on screen: {OnScreen()}\n{fighter.Recent}");
     }
 
     // The boss takes the place of a fallen enemy of the population keeper: hunt those until it comes, then it.
@@ -95,19 +96,19 @@ public sealed class OpenWorldPlayThroughTests : PlayThroughTest
     {
         var coins = PrefData.GetCoins();
         var population = Object.FindObjectOfType<PopulationSystem>()!;
-        var fighter = new OpenWorldFighter
+        var fighter = new CityFighter
         {
-            Prefer = () => OpenWorldFighter.Nearest(population.Population.Select(e => e?.GetComponent<MeleeEnemy>())),
+            Prefer = () => CityFighter.Nearest(population.Population.Select(e => e?.GetComponent<MeleeEnemy>())),
             Hunt = true,
         };
-        Assert.True(fighter.FightUntil(() => Boss() is not null, 180f), $"no boss after {City.TotalEnemysKills} kills");
+        Assert.True(fighter.PlayUntil(() => Boss() is not null, 180f), $"no boss after {City.TotalEnemysKills} kills\n{fighter.Recent}");
 
         var boss = Boss()!;
         var bar = Object.FindObjectOfType<GameplayHudBossHealth>()!;
         Assert.True(RunUntil(() => bar.plate.activeInHierarchy, 1f), "the boss came without its health bar");
         Assert.Equal(1f, bar.fill.fillAmount);
         fighter.Prefer = () => boss;
-        Assert.True(fighter.FightUntil(() => boss.isDead, 120f), $"the boss lives on at {boss.health.currentHealth}");
+        Assert.True(fighter.PlayUntil(() => boss.isDead, 120f), $"the boss lives on at {boss.health.currentHealth}\n{fighter.Recent}");
         Assert.True(RunUntil(() => !bar.plate.activeInHierarchy, 1f), "the boss's bar outlived it");
 
         Assert.True(PrefData.GetCoins() > coins, "kills paid nothing");
@@ -119,7 +120,7 @@ public sealed class OpenWorldPlayThroughTests : PlayThroughTest
     {
         var coins = PrefData.GetCoins();
         var videos = RewardedVideosShown;
-        Assert.True(OpenWorldFighter.WalkTo(new Vector3(0f, 0f, -170f), () => City.PlayerRotationCam.enabled, 120f), $"never reached the river from {Hero.transform.position}");
+        Assert.True(CityFighter.WalkTo(new Vector3(0f, 0f, -170f), () => City.PlayerRotationCam.enabled, 120f), $"never reached the river from {Hero.transform.position}");
         Assert.InRange(Hero.transform.position.Z, -175f, -155f);
         Assert.Empty(PowersOnScreen());
 
@@ -140,18 +141,18 @@ public sealed class OpenWorldPlayThroughTests : PlayThroughTest
     {
         var start = Hero.transform.position;
         Use("JUMP", KeyCode.Space, () => Hero.transform.position.Y > start.Y + 1.5f && Camera.main!.fieldOfView > 70f);
-        Assert.True(OpenWorldFighter.Until(() => Hero.thirdPersonController.isGrounded, 10f), "the hero never came down");
+        Assert.True(CityFighter.Until(() => Hero.thirdPersonController.isGrounded, 10f), "the hero never came down");
 
         // Before the first enemies walk up (the view turns to an enemy within reach): the rope to the building
         // north-west of the start, and the beam on its face.
-        OpenWorldFighter.Face(300f, 0f);
+        CityFighter.Face(300f, 0f);
         var rope = Hero.GetComponent<Grapple>()!;
         Use("ROPE", KeyCode.Alpha5, () => rope.RopeShoot);
-        Assert.True(OpenWorldFighter.Until(() => !rope.RopeShoot && PowersOnScreen().Contains("LASER"), 5f), "the rope never let go");
-        OpenWorldFighter.Face(300f, 0f);
+        Assert.True(CityFighter.Until(() => !rope.RopeShoot && PowersOnScreen().Contains("LASER"), 5f), "the rope never let go");
+        CityFighter.Face(300f, 0f);
         Use("LASER", KeyCode.Q, () => City.FireBeamParticle.activeInHierarchy && City.FireBeamCharge.fillAmount < 0.95f, hold: true);
 
-        OpenWorldFighter.Face(0f, 10f);
+        CityFighter.Face(0f, 10f);
         Keys.Press(KeyCode.W);
         Use("SPRINT", KeyCode.LeftShift, () => Hero.GetComponent<SprintEffect>()!.SprintParticle.activeInHierarchy, hold: true);
         Keys.Release(KeyCode.W);
@@ -161,9 +162,9 @@ public sealed class OpenWorldPlayThroughTests : PlayThroughTest
 
         // The stone needs the red crosshair on an enemy.
         var crosshair = Object.FindObjectOfType<CrosshairLock>()!;
-        Assert.True(OpenWorldFighter.Until(() => crosshair.currentTarget is not null, 30f, () => OpenWorldFighter.Aim(OpenWorldFighter.Nearest())), "no enemy under the crosshair");
+        Assert.True(CityFighter.Until(() => crosshair.currentTarget is not null, 30f, () => CityFighter.Aim(CityFighter.Nearest())), "no enemy under the crosshair");
         Use("STONE", KeyCode.T, () => Object.FindObjectOfType<HomingProjectile>() is not null);
-        Assert.True(OpenWorldFighter.Until(() => PowersOnScreen().Contains("SMASH") && Ready("JumpAttackBtn"), 5f), "the controls never came back after the stone");
+        Assert.True(CityFighter.Until(() => PowersOnScreen().Contains("SMASH") && Ready("JumpAttackBtn"), 5f), "the controls never came back after the stone");
         Use("SMASH", KeyCode.G, () => Object.FindObjectsOfType<CollisionHandler>().Length > 0, within: 3f);
     }
 
@@ -181,7 +182,7 @@ public sealed class OpenWorldPlayThroughTests : PlayThroughTest
             Keys.Tap(key);
         }
 
-        var used = OpenWorldFighter.Until(seen, within);
+        var used = CityFighter.Until(seen, within);
         Keys.Release(key);
         Assert.True(used, $"{power} ({key}) showed nothing");
     }

@@ -30,6 +30,7 @@ public static class StartupPolicyPanel
 
         var link = Captioned("PolicyLink", card, Bottom, new Vector2(-250f, -60f), new Vector2(420f, 100f), Blue, "Read the Policy", 38, null);
         var accept = Captioned("Accept", card, Bottom, new Vector2(240f, -50f), new Vector2(420f, 120f), Green, "Accept", 60, null);
+        HudBuild.KeyBadge(link, "P");
         HudBuild.KeyBadge(accept, "Enter");
 
         var panel = root.AddComponent<SplashPolicyPanel>();
