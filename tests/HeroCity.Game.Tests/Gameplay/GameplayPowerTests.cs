@@ -449,15 +449,22 @@ public class GameplayPowerTests : GameplaySceneTest
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void The_free_coins_offer_pauses_at_its_interval_unless_a_cut_scene_is_playing(bool cutScene, bool shown)
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void The_free_coins_offer_pauses_at_its_interval_unless_a_cut_scene_plays_or_the_run_has_ended(bool cutScene, bool runEnded, bool shown)
     {
         var city = StartOnStreet();
         var timer = Object.FindObjectOfType<TimerController>(includeInactive: true)!;
         timer.enabled = true;
         EngineLoop.Step(1, Frame);
         city.cutScenePlaying = cutScene;
+        if (runEnded)
+        {
+            // A knocked-out hero waits on the revival offer; nothing may cover it.
+            city.EndRun();
+        }
+
         Run(AdsManager.RemoteSettings.FreeCoinsPopupDelay + 0.2f);
         Assert.Equal(shown, city.CoinsPopUp.activeSelf);
         Assert.True(timer.elapsed < 0.5f, "the count did not restart");

@@ -158,7 +158,10 @@ public sealed class OpenWorldPlayThroughTests : PlayThroughTest
         Keys.Release(KeyCode.W);
 
         Use("GIANT", KeyCode.F, () => Hero.transform.localScale.X > 1.45f);
-        Use("ROCKET", KeyCode.E, () => Object.FindObjectOfType<Rocket>() is not null && Hero._rocketAdIcon.activeInHierarchy);
+
+        // The rocket may hit within a frame or two; the ad badge shows once its button comes back a second later.
+        var flew = false;
+        Use("ROCKET", KeyCode.E, () => (flew |= Object.FindObjectOfType<Rocket>() is not null) && Hero._rocketAdIcon.activeInHierarchy, within: 2.5f);
 
         // The stone needs the red crosshair on an enemy.
         var crosshair = Object.FindObjectOfType<CrosshairLock>()!;

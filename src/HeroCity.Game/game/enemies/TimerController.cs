@@ -8,8 +8,9 @@ namespace HeroCity.Game.Enemies;
 
 /// <summary>
 /// Offers free coins at the remote interval: the game pauses under the pop-up and the medium rectangle; closing
-/// it resumes and shows an interstitial. An interval that ends during a cut-scene, under the rating prompt or
-/// before the story's hero has landed passes without an offer.
+/// it resumes and shows an interstitial. An interval that ends during a cut-scene, under the rating prompt,
+/// before the story's hero has landed or after the run has ended (a knocked-out hero waits on his revival)
+/// passes without an offer.
 /// </summary>
 public sealed class TimerController : Behaviour
 {
@@ -67,7 +68,9 @@ public sealed class TimerController : Behaviour
         popupPanel is not null && popupPanel
         && AdsManager.RemoteSettings.ShowFreeCoinsPopup
         && !(FakeRating.instance is { } rating && rating && rating.isRatingActive)
-        && !GameManager.instance.cutScenePlaying;
+        && !GameManager.instance.cutScenePlaying
+        && !GameManager.instance.RunEnded
+        && !GameManager.instance.Leaving;
 
     void ShowPopupPanel()
     {
