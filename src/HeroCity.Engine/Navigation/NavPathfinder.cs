@@ -3,37 +3,36 @@ using System.Runtime.CompilerServices;
 namespace HeroCity.Engine;
 
 /// <summary>
-/// A* over the grid's eight-way steps with an octile estimate and a binary heap. Its arrays are
-/// sized to the grid once and reused, so a search allocates nothing. The estimate is weighted a
+/// A* over the grid's eight-way steps with an octile estimate and a binary heap. The estimate is weighted a
 /// little (<see cref="Greed"/>): across a city of blocks that expands about a fifteenth of the cells
 /// for routes about 1 % longer, and the corner pulling straightens them anyway.
+/// A search keeps its state in a pool of the nodes it touched rather than in arrays over the whole grid (a
+/// search reaches a small part of it), with one cell-to-node index that needs no clearing: an entry counts only
+/// when the node it names is in this search's pool and stands for that cell. The pool grows to the largest
+/// search and is reused, so a search allocates nothing once warm.
 /// </summary>
 internal sealed class NavPathfinder
 {
     const float Diagonal = 1.41421356f;
     const float Greed = 1.2f;
+    const int Closed = -1;
 
     readonly NavGrid grid;
-    readonly float[] cost;
-    readonly float[] score;
-    readonly int[] parent;
-    readonly int[] heapSlot;
-    readonly uint[] mark;
-    readonly int[] heap;
+    readonly int[] nodeOf;
+    int[] nodeCell = new int[1024];
+    float[] cost = new float[1024];
+    float[] score = new float[1024];
+    int[] parent = new int[1024];
+    int[] heapSlot = new int[1024];
+    int[] heap = new int[1024];
+    int nodeCount;
     int heapCount;
-    uint openMark;
     int[] cells = new int[256];
 
     public NavPathfinder(NavGrid grid)
     {
         this.grid = grid;
-        var n = grid.cellCount;
-        cost = new float[n];
-        score = new float[n];
-        parent = new int[n];
-        heapSlot = new int[n];
-        mark = new uint[n];
-        heap = new int[n];
+        nodeOf = new int[grid.cellCount];
     }
 
     public NavGrid Grid => grid;
@@ -52,23 +51,23 @@ internal sealed class NavPathfinder
     {
         CellCount = 0;
         Expanded = 0;
-        NextGeneration();
-        var closedMark = openMark + 1;
+        nodeCount = 0;
+        heapCount = 0;
         var gx = goal % grid.width;
         var gz = goal / grid.width;
-        heapCount = 0;
         Open(start, 0f, -1, gx, gz);
         while (heapCount > 0)
         {
-            var c = Pop();
+            var i = Pop();
             Expanded++;
+            var c = nodeCell[i];
             if (c == goal)
             {
-                Collect(goal);
+                Collect(i);
                 return true;
             }
 
-            mark[c] = closedMark;
+            heapSlot[i] = Closed;
             var moves = grid.moves[c];
             for (var k = 0; k < 8; k++)
             {
@@ -78,22 +77,18 @@ internal sealed class NavPathfinder
                 }
 
                 var n = c + (NavGrid.StepZ[k] * grid.width) + NavGrid.StepX[k];
-                if (mark[n] == closedMark)
+                var g = cost[i] + (k < 4 ? 1f : Diagonal);
+                var j = nodeOf[n];
+                if ((uint)j >= (uint)nodeCount || nodeCell[j] != n)
                 {
-                    continue;
+                    Open(n, g, i, gx, gz);
                 }
-
-                var g = cost[c] + (k < 4 ? 1f : Diagonal);
-                if (mark[n] != openMark)
+                else if (heapSlot[j] != Closed && g < cost[j])
                 {
-                    Open(n, g, c, gx, gz);
-                }
-                else if (g < cost[n])
-                {
-                    score[n] -= cost[n] - g;
-                    cost[n] = g;
-                    parent[n] = c;
-                    SiftUp(heapSlot[n]);
+                    score[j] -= cost[j] - g;
+                    cost[j] = g;
+                    parent[j] = i;
+                    SiftUp(heapSlot[j]);
                 }
             }
         }
@@ -101,26 +96,34 @@ internal sealed class NavPathfinder
         return false;
     }
 
-    void NextGeneration()
+    void Open(int cell, float g, int from, int gx, int gz)
     {
-        openMark += 2;
-        if (openMark >= uint.MaxValue - 2)
+        if (nodeCount == nodeCell.Length)
         {
-            Array.Clear(mark);
-            openMark = 2;
+            Grow();
         }
-    }
 
-    void Open(int n, float g, int from, int gx, int gz)
-    {
-        mark[n] = openMark;
-        cost[n] = g;
-        parent[n] = from;
-        score[n] = g + (Greed * Estimate(n % grid.width, n / grid.width, gx, gz));
-        heap[heapCount] = n;
-        heapSlot[n] = heapCount;
+        var i = nodeCount++;
+        nodeOf[cell] = i;
+        nodeCell[i] = cell;
+        cost[i] = g;
+        parent[i] = from;
+        score[i] = g + (Greed * Estimate(cell % grid.width, cell / grid.width, gx, gz));
+        heap[heapCount] = i;
+        heapSlot[i] = heapCount;
         heapCount++;
         SiftUp(heapCount - 1);
+    }
+
+    void Grow()
+    {
+        var size = Math.Min(nodeCell.Length * 2, Math.Max(grid.cellCount, 1));
+        Array.Resize(ref nodeCell, size);
+        Array.Resize(ref cost, size);
+        Array.Resize(ref score, size);
+        Array.Resize(ref parent, size);
+        Array.Resize(ref heapSlot, size);
+        Array.Resize(ref heap, size);
     }
 
     static float Estimate(int x, int z, int gx, int gz)
@@ -130,10 +133,10 @@ internal sealed class NavPathfinder
         return Math.Max(dx, dz) + ((Diagonal - 1f) * Math.Min(dx, dz));
     }
 
-    void Collect(int goal)
+    void Collect(int goalNode)
     {
         var n = 0;
-        for (var c = goal; c >= 0; c = parent[c])
+        for (var i = goalNode; i >= 0; i = parent[i])
         {
             n++;
         }
@@ -143,10 +146,10 @@ internal sealed class NavPathfinder
             cells = new int[Math.Max(n, cells.Length * 2)];
         }
 
-        var i = n;
-        for (var c = goal; c >= 0; c = parent[c])
+        var at = n;
+        for (var i = goalNode; i >= 0; i = parent[i])
         {
-            cells[--i] = c;
+            cells[--at] = nodeCell[i];
         }
 
         CellCount = n;

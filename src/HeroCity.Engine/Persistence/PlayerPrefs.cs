@@ -21,6 +21,12 @@ public static class PlayerPrefs
         }
     }
 
+    /// <summary>
+    /// A quick look at one int in the save in <paramref name="dataDir"/> before it is opened (a choice the window
+    /// needs before it opens); <paramref name="defaultValue"/> when it is not found. The opened save still holds.
+    /// </summary>
+    public static int PeekInt(string dataDir, string key, int defaultValue = 0) => PrefsFile.PeekInt(Path.GetFullPath(dataDir), key) ?? defaultValue;
+
     /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
     public static int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
 

@@ -20,6 +20,49 @@ internal sealed class PrefsFile(string folder, TimeProvider clock)
     /// <summary>The problem that kept the last write from renewing the backup; null once it was renewed.</summary>
     public string? BackupProblem { get; private set; }
 
+    /// <summary>
+    /// The int under <paramref name="key"/> in the main file (else the backup) found by a plain text search, without
+    /// loading the save: a few milliseconds where loading takes tens. Null when it is not there as written by us.
+    /// </summary>
+    public static int? PeekInt(string folder, string key)
+    {
+        var main = Path.Combine(folder, FileName);
+        foreach (var path in new[] { main, main + ".bak" })
+        {
+            byte[]? bytes;
+            try
+            {
+                bytes = File.Exists(path) ? CappedFile.ReadAllBytes(path, PrefsFormat.MaxBytes) : null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                bytes = null;
+            }
+
+            if (bytes is not null)
+            {
+                return IntAfter(bytes, key);
+            }
+        }
+
+        return null;
+    }
+
+    // Our writer escapes quotes inside strings, so the quoted key followed by a colon only ever starts an entry.
+    static int? IntAfter(ReadOnlySpan<byte> json, string key)
+    {
+        var at = json.IndexOf(System.Text.Encoding.UTF8.GetBytes($"\"{key}\":"));
+        if (at < 0)
+        {
+            return null;
+        }
+
+        var rest = json[(at + key.Length + 3)..].TrimStart(" \t\r\n"u8);
+        var end = rest.IndexOfAnyExcept("-0123456789"u8);
+        var digits = end < 0 ? rest : rest[..end];
+        return int.TryParse(digits, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) ? value : null;
+    }
+
     /// <summary>Reads the main file, else the backup. Damaged files are logged and set aside.</summary>
     public LoadResult Load()
     {

@@ -39,14 +39,12 @@ public static class GraphicsQuality
     public static bool AutomaticSteppedDown { get; internal set; }
 
     /// <summary>The saved choice (automatic when none was saved or the value is unknown).</summary>
-    public static GraphicsChoice Saved
-    {
-        get
-        {
-            var v = PlayerPrefs.GetInt(PrefKey, (int)GraphicsChoice.Automatic);
-            return Enum.IsDefined((GraphicsChoice)v) ? (GraphicsChoice)v : GraphicsChoice.Automatic;
-        }
-    }
+    public static GraphicsChoice Saved => Known(PlayerPrefs.GetInt(PrefKey, (int)GraphicsChoice.Automatic));
+
+    /// <summary>The choice saved in <paramref name="dataDir"/>, read before the save is opened (the window needs it first).</summary>
+    public static GraphicsChoice SavedIn(string dataDir) => Known(PlayerPrefs.PeekInt(dataDir, PrefKey, (int)GraphicsChoice.Automatic));
+
+    static GraphicsChoice Known(int v) => Enum.IsDefined((GraphicsChoice)v) ? (GraphicsChoice)v : GraphicsChoice.Automatic;
 
     /// <summary>The level drawn now: the saved one, or automatic's pick.</summary>
     public static GraphicsChoice InForce => Saved == GraphicsChoice.Automatic ? AutomaticLevel : Saved;
@@ -76,8 +74,8 @@ public static class GraphicsQuality
         }
     }
 
-    /// <summary>Whether the window should be made with multisampling for the saved choice (read before it opens).</summary>
-    public static bool WantsMultisampling() => Levels[(int)(Saved == GraphicsChoice.Automatic ? FromMemory() : Saved)].msaa > 0;
+    /// <summary>Whether the window should be made with multisampling for a saved <paramref name="choice"/>.</summary>
+    public static bool WantsMultisampling(GraphicsChoice choice) => Levels[(int)(choice == GraphicsChoice.Automatic ? FromMemory() : choice)].msaa > 0;
 
     /// <summary>Automatic's first pick: small machines start low, large ones high.</summary>
     public static GraphicsChoice FromMemory() => SystemInfo.systemMemorySize switch

@@ -46,7 +46,7 @@ internal sealed class DesktopHost
         var opening = Task.Run(RaylibAudioOutput.Open);
 
         // Multisampling belongs to the window and cannot change later: the saved graphics choice decides it.
-        var multisampled = GraphicsQuality.WantsMultisampling();
+        var multisampled = GraphicsQuality.WantsMultisampling(startup.SavedGraphics);
         SetConfigFlags(ConfigFlags.ResizableWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));
         InitWindow(1280, 720, "HeroCity");
         DisplayProbe.Release();

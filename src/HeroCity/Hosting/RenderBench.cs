@@ -79,7 +79,7 @@ internal sealed class RenderBench
                 measuring = true;
                 view = 0;
                 bareMaterial = LoadMaterialDefault();
-                dump = new FrameDump.Writer(Application.persistentDataPath, renderer.Meshes, GetScreenWidth(), GetScreenHeight(), GraphicsQuality.WantsMultisampling());
+                dump = new FrameDump.Writer(Application.persistentDataPath, renderer.Meshes, GetScreenWidth(), GetScreenHeight(), GraphicsQuality.WantsMultisampling(GraphicsQuality.Saved));
                 GraphicsQuality.Apply(GraphicsChoice.Low);
             }
 

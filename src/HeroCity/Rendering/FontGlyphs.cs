@@ -64,11 +64,19 @@ internal sealed unsafe class FontGlyphs
         return new FontGlyphs(size, glyphs, recs, atlas);
     }
 
-    /// <summary>The font, its atlas (with its mipmaps) now a texture; the font owns the glyphs from here on (free it with UnloadFont).</summary>
+    /// <summary>The font, its atlas (with its mipmaps) now a texture and the glyph bitmaps freed; the font owns the glyphs from here on (free it with UnloadFont).</summary>
     public Font Upload()
     {
         var texture = LoadTextureFromImage(atlas);
         UnloadImage(atlas);
+
+        // Text is drawn from the atlas; each glyph's own bitmap is read by nothing once it is packed.
+        for (var i = 0; i < GlyphCount; i++)
+        {
+            UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+
         return new Font
         {
             BaseSize = size,

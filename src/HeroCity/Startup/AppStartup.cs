@@ -1,4 +1,5 @@
 using HeroCity.Engine;
+using HeroCity.Game.Frontend;
 using HeroCity.Game.Run;
 using HeroCity.Game.Scenes;
 using HeroCity.Game.Sound;
@@ -25,6 +26,9 @@ public sealed class AppStartup : IDisposable
     /// <summary>The data folder in use.</summary>
     public string DataFolderPath { get; private init; } = "";
 
+    /// <summary>The graphics choice in the save, known before the save itself is read: it decides the window's multisampling.</summary>
+    public GraphicsChoice SavedGraphics { get; private init; }
+
     /// <summary>Prepares the run; the screen size should already be set, since scene builders lay out their UI.</summary>
     public static AppStartup Begin(AppOptions options)
     {
@@ -32,22 +36,24 @@ public sealed class AppStartup : IDisposable
         Application.persistentDataPath = folder;
         var log = LogFile.Open(folder);
         Debug.Log($"HeroCity {Application.version} starting; data folder {folder}");
-        PlayerPrefs.Open(folder);
 
-        // The save and the machine's memory choose the window's multisampling, so they come first.
+        // The graphics choice and the machine's memory choose the window's multisampling, so they come first; the
+        // rest of the save is read on the worker while the window opens.
+        var graphics = GraphicsQuality.SavedIn(folder);
         MachineFacts.Fill();
         LaunchOptions.ModeIndex = options.Mode;
         LaunchOptions.SceneName = options.Scene;
 
-        // Nothing here is needed to open the window, and reading the settings warms up the JSON reader (a tenth of a
-        // second): it all runs on a worker while the window opens.
+        // Nothing here is needed to open the window, and the JSON readers take a tenth of a second to warm up: it all
+        // runs on a worker while the window opens. Nothing reads the save before WaitForServices.
         var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var services = Task.Run(() => StartServices(folder, firstFrame.Task));
-        return new AppStartup(log, services, LowMemoryWatcher.Start(), firstFrame) { DataFolderPath = folder };
+        return new AppStartup(log, services, LowMemoryWatcher.Start(), firstFrame) { DataFolderPath = folder, SavedGraphics = graphics };
     }
 
     static NetworkSampler StartServices(string folder, Task firstFrame)
     {
+        PlayerPrefs.Open(folder);
         GameSounds.Prepare(folder, BuildId(), after: firstFrame);
         ServiceSettings.Current = ServiceSettings.Load(folder);
         return NetworkSampler.Start();

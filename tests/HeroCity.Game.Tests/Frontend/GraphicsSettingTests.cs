@@ -46,7 +46,7 @@ public sealed class GraphicsSettingTests : GameTest
         EngineLoop.Step(300, 1f / 15f);
 
         Assert.Equal(level, QualitySettings.GetQualityLevel());
-        Assert.Equal(saved == GraphicsChoice.High, GraphicsQuality.WantsMultisampling());
+        Assert.Equal(saved == GraphicsChoice.High, GraphicsQuality.WantsMultisampling(GraphicsQuality.Saved));
     }
 
     [Theory]
