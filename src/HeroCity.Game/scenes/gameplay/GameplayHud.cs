@@ -90,14 +90,7 @@ public static class GameplayHud
         var cross = UiBuild.Image("Cross", plate, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(36f, 12f), Color.white);
         cross.raycastTarget = false;
         UiBuild.Image("Upright", cross, new Vector2(0.5f), Vector2.Zero, new Vector2(12f, 36f), Color.white).raycastTarget = false;
-        var back = UiBuild.Image("Back", plate, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(256f, 26f), new Color(0f, 0f, 0f, 0.45f));
-        back.cornerRadius = 13f;
-        back.raycastTarget = false;
-        var fill = UiBuild.Image("Fill", back, new Vector2(0f, 0.5f), new Vector2(3f, 0f), new Vector2(250f, 20f), Danger);
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = Image.FillMethod.Horizontal;
-        fill.cornerRadius = 10f;
-        fill.raycastTarget = false;
+        var fill = FillBar(plate, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(256f, 26f), 3f, Danger, BarBacking);
         var bar = plate.gameObject.AddComponent<GameplayHudHealth>();
         bar.game = gm;
         bar.fill = fill;

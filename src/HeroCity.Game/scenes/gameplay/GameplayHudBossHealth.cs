@@ -47,14 +47,7 @@ public sealed class GameplayHudBossHealth : Behaviour
         plate.raycastTarget = false;
         TextAt("Caption", plate, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(120f, 56f), Caption, 36, Title, bold: true,
             alignment: TextAnchor.MiddleLeft);
-        var back = UiBuild.Image("Back", plate, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(540f, 30f), new Color(0f, 0f, 0f, 0.45f));
-        back.cornerRadius = 15f;
-        back.raycastTarget = false;
-        var fill = UiBuild.Image("Fill", back, new Vector2(0f, 0.5f), new Vector2(3f, 0f), new Vector2(534f, 24f), BarColour);
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = Image.FillMethod.Horizontal;
-        fill.cornerRadius = 12f;
-        fill.raycastTarget = false;
+        var fill = FillBar(plate, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(540f, 30f), 3f, BarColour, BarBacking);
         plate.gameObject.SetActive(false);
 
         var bar = holder.gameObject.AddComponent<GameplayHudBossHealth>();

@@ -132,16 +132,7 @@ public static class GameplayPowerButtons
     // The beam's charge: a bar under the laser button, full when the beam is ready.
     static Image LaserCharge(TouchButton laser)
     {
-        var back = UiBuild.Image("ChargeBack", laser, new Vector2(0.5f, 1f), new Vector2(0f, 18f), new Vector2(124f, 18f), CooldownShade);
-        back.cornerRadius = 9f;
-        back.raycastTarget = false;
-        var charge = UiBuild.Image("Charge", back, new Vector2(0.5f), Vector2.Zero, new Vector2(116f, 10f), Color.Hex("#FF5AA0"));
-        charge.cornerRadius = 5f;
-        charge.type = Image.Type.Filled;
-        charge.fillMethod = Image.FillMethod.Horizontal;
-        charge.fillAmount = 1f;
-        charge.raycastTarget = false;
-        return charge;
+        return GameplayUiStyle.FillBar(laser, new Vector2(0.5f, 1f), new Vector2(0f, 18f), new Vector2(124f, 18f), 4f, Color.Hex("#FF5AA0"), CooldownShade, "ChargeBack", "Charge");
     }
 
     static GameplayHudCooldown Cooldown(TouchButton button)

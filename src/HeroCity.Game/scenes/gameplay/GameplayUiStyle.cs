@@ -23,6 +23,7 @@ public static class GameplayUiStyle
     public static readonly Color Danger = Color.Hex("#D64541");
     public static readonly Color Badge = Color.Hex("#FFD23F");
     public static readonly Color Ink = Color.Hex("#1A1A1A");
+    public static readonly Color BarBacking = new(0f, 0f, 0f, 0.45f);
 
     /// <summary>A rounded plate that lets the pointer through.</summary>
     public static Image PlateAt(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Color? colour = null)
@@ -31,6 +32,26 @@ public static class GameplayUiStyle
         plate.cornerRadius = Math.Min(size.X, size.Y) * 0.3f;
         plate.raycastTarget = false;
         return plate;
+    }
+
+    /// <summary>
+    /// A rounded bar that fills from the left: a dark backing at <paramref name="anchor"/> and, <paramref name="inset"/>
+    /// inside it, the fill to drive through its fill amount. Neither takes the pointer.
+    /// </summary>
+    public static Image FillBar(Component parent, Vector2 anchor, Vector2 position, Vector2 size, float inset, Color colour, Color backing,
+        string backName = "Back", string fillName = "Fill")
+    {
+        var back = UiBuild.Image(backName, parent, anchor, position, size, backing);
+        back.cornerRadius = size.Y / 2f;
+        back.raycastTarget = false;
+        var fillSize = size - new Vector2(2f * inset);
+        var fill = UiBuild.Image(fillName, back, new Vector2(0.5f), Vector2.Zero, fillSize, colour);
+        fill.cornerRadius = fillSize.Y / 2f;
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.fillAmount = 1f;
+        fill.raycastTarget = false;
+        return fill;
     }
 
     /// <summary>A text box at <paramref name="anchor"/> of its parent; best fit between 24 and <paramref name="size"/> when asked.</summary>
