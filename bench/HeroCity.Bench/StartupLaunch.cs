@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 
 namespace HeroCity.Bench;
 
@@ -11,8 +12,9 @@ public static class StartupLaunch
 {
     static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
-    /// <summary>The game's entry assembly, copied next to the bench by the project reference.</summary>
-    public static string AppPath => Path.Combine(AppContext.BaseDirectory, "HeroCity.dll");
+    /// <summary>The game's entry assembly in the game's own output folder, where its build compiles it ahead of time.</summary>
+    public static string AppPath { get; } = typeof(StartupLaunch).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(a => a.Key == "GameAssembly").Value!;
 
     /// <summary>The bench itself, which opens the bare window when asked.</summary>
     public static string BenchPath => Path.Combine(AppContext.BaseDirectory, "HeroCity.Bench.dll");
