@@ -8,9 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        GameScenes.Register();
-        var scenes = SceneManager.Definitions.Select(d => d.Name).ToArray();
-        var parsed = CommandLine.Parse(args, scenes, SceneModes.Counts);
+        var parsed = CommandLine.Parse(args, SceneNames, () => SceneModes.Counts);
         if (parsed.Error is not null)
         {
             Console.Error.WriteLine($"HeroCity: {parsed.Error}");
@@ -58,6 +56,13 @@ public static class Program
 
             return 1;
         }
+    }
+
+    // Only a line naming a scene needs the build list before the window opens.
+    static string[] SceneNames()
+    {
+        GameScenes.Register();
+        return [.. SceneManager.Definitions.Select(d => d.Name)];
     }
 
     static int Misuse(string problem)

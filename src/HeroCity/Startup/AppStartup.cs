@@ -53,6 +53,8 @@ public sealed class AppStartup : IDisposable
 
     static NetworkSampler StartServices(string folder, Task firstFrame)
     {
+        // The build list is loaded here while the window opens; the first scene's load on the main thread finds it ready.
+        GameScenes.Register();
         PlayerPrefs.Open(folder);
         GameSounds.Prepare(folder, BuildId(), after: firstFrame);
         ServiceSettings.Current = ServiceSettings.Load(folder);

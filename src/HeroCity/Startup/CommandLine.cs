@@ -1,16 +1,20 @@
-using System.CommandLine;
-using System.CommandLine.Help;
-using System.CommandLine.Parsing;
 using System.Globalization;
 using HeroCity.Services.Settings;
 
 namespace HeroCity.App;
 
-/// <summary>Reads the app's command line. <see cref="Parse"/> is pure, so every case is testable without starting anything.</summary>
+/// <summary>
+/// Reads the app's command line. <see cref="Parse(IReadOnlyList{string}, Func{IReadOnlyCollection{string}}, Func{IReadOnlyDictionary{string, int}}?)"/>
+/// is pure, so every case is testable without starting anything. Hand-written for our few options: a parsing library
+/// cost a launch more time than the rest of the work before the window.
+/// </summary>
 public static class CommandLine
 {
     /// <summary>What --demo-ad can show.</summary>
     public static readonly string[] DemoAdKinds = ["interstitial", "rewarded", "appopen", "banner", "collapsible", "mrec"];
+
+    const string Help = "--help";
+    const string ShortHelp = "-h";
 
     static readonly (string name, string value, string help)[] Entries =
     [
@@ -30,95 +34,169 @@ public static class CommandLine
         ("--offline", "", "Play as if the network were down"),
         ("--demo-ad", "KINDS", "Start the ads and show these at once, comma-separated: " + string.Join(", ", DemoAdKinds)),
         ("--bench-render", "", "Time frames on a fixed camera circle at low and high graphics and through a bare raylib loop, print the figures, quit"),
-        ("--help", "", "Show this help"),
+        (Help, "", "Show this help"),
     ];
 
     /// <summary>The usage text printed with --help and after a misuse.</summary>
     public static string Usage { get; } = BuildUsage();
 
+    /// <inheritdoc cref="Parse(IReadOnlyList{string}, Func{IReadOnlyCollection{string}}, Func{IReadOnlyDictionary{string, int}}?)"/>
+    public static CommandLineResult Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> sceneNames, IReadOnlyDictionary<string, int>? modeCounts = null) =>
+        Parse(args, () => sceneNames, modeCounts is null ? null : () => modeCounts);
+
     /// <summary>
-    /// Reads <paramref name="args"/>; scene names are checked against <paramref name="sceneNames"/>, a mode against
-    /// <paramref name="modeCounts"/> (how many modes each scene that takes one has; none given: any mode).
-    /// Argument files (<c>@file</c>) are not expanded: every word means what it says.
+    /// Reads <paramref name="args"/>; a scene name is checked against <paramref name="sceneNames"/>, a mode against
+    /// <paramref name="modeCounts"/> (how many modes each scene that takes one has; none given: any mode). Both are
+    /// asked for only when the option is given, so a plain launch never builds the scene list to read its options.
+    /// Options are words or <c>--name=value</c>; argument files (<c>@file</c>) are not expanded: every word means what it says.
     /// </summary>
-    public static CommandLineResult Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> sceneNames, IReadOnlyDictionary<string, int>? modeCounts = null)
+    public static CommandLineResult Parse(IReadOnlyList<string> args, Func<IReadOnlyCollection<string>> sceneNames, Func<IReadOnlyDictionary<string, int>>? modeCounts = null)
     {
-        if (Misplaced(args) is { } misplaced)
+        var (words, problem, help) = Read(args);
+        if (problem is { misplaced: true })
         {
-            return CommandLineResult.Fail(misplaced);
+            return CommandLineResult.Fail(problem.Value.message);
         }
 
-        var dataDir = new Option<string?>("--data-dir");
-        var scene = new Option<string?>("--scene");
-        var mode = new Option<int?>("--mode") { CustomParser = r => Number(r, "--mode", ParseInt, v => v >= 0, "a whole number of 0 or more") };
-        var headless = new Option<bool>("--headless");
-        var quitAfter = new Option<double?>("--quit-after") { CustomParser = r => Number(r, "--quit-after", ParseSeconds, v => v > 0 && double.IsFinite(v), "a number of seconds above 0") };
-        var screenshot = new Option<string?>("--screenshot");
-        var after = new Option<double?>("--after") { CustomParser = r => Number(r, "--after", ParseSeconds, v => v >= 0 && double.IsFinite(v), "a number of seconds, 0 or more") };
-        var consentRegion = new Option<string?>("--consent-region") { CustomParser = ConsentRegion };
-        var demoConsent = new Option<bool>("--demo-consent");
-        var demoRating = new Option<bool>("--demo-rating");
-        var adsFill = new Option<double?>("--ads-fill") { CustomParser = r => Number(r, "--ads-fill", ParseSeconds, v => v is >= 0 and <= 1, "a share from 0 to 1") };
-        var adsFail = new Option<double?>("--ads-fail") { CustomParser = r => Number(r, "--ads-fail", ParseSeconds, v => v is >= 0 and <= 1, "a share from 0 to 1") };
-        var adsLatency = new Option<double?>("--ads-latency") { CustomParser = r => Number(r, "--ads-latency", ParseSeconds, v => v is >= 0 and <= ServiceSettings.MaxLatencySeconds, "a number of seconds from 0 to 60") };
-        var offline = new Option<bool>("--offline");
-        var demoAd = new Option<string[]>("--demo-ad") { CustomParser = DemoAds, Arity = ArgumentArity.ExactlyOne };
-        var benchRender = new Option<bool>("--bench-render");
-        var help = new HelpOption("--help", "-h");
-
-        var root = new RootCommand("HeroCity");
-        root.Options.Clear();
-        foreach (var option in new Option[] { dataDir, scene, mode, headless, quitAfter, screenshot, after, consentRegion, demoConsent, demoRating, adsFill, adsFail, adsLatency, offline, demoAd, benchRender, help })
-        {
-            root.Options.Add(option);
-        }
-
-        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
-        if (result.Errors.Count > 0)
-        {
-            return CommandLineResult.Fail(result.Errors[0].Message);
-        }
-
-        if (result.GetResult(help) is not null)
+        // A request for help wins over anything else wrong with the line, except a word the reader could not place.
+        if (help)
         {
             return CommandLineResult.Help();
         }
 
+        if (problem is { } wrong)
+        {
+            return CommandLineResult.Fail(wrong.message);
+        }
+
+        var values = new Values(words);
         var options = new AppOptions
         {
-            DataDir = result.GetValue(dataDir),
-            Scene = result.GetValue(scene),
-            Mode = result.GetValue(mode),
-            Headless = result.GetValue(headless),
-            QuitAfter = result.GetValue(quitAfter),
-            Screenshot = result.GetValue(screenshot),
-            ScreenshotAfter = result.GetValue(after) ?? 0,
-            ConsentRegion = result.GetValue(consentRegion),
-            DemoConsent = result.GetValue(demoConsent),
-            AdsFill = (float?)result.GetValue(adsFill),
-            AdsFail = (float?)result.GetValue(adsFail),
-            AdsLatency = (float?)result.GetValue(adsLatency),
-            Offline = result.GetValue(offline),
-            DemoAds = result.GetResult(demoAd) is null ? null : result.GetValue(demoAd),
-            DemoRating = result.GetValue(demoRating),
-            BenchRender = result.GetValue(benchRender),
+            DataDir = values.Text("--data-dir"),
+            Scene = values.Text("--scene"),
+            Mode = values.Number("--mode", ParseInt, v => v >= 0, "a whole number of 0 or more"),
+            Headless = values.Flag("--headless"),
+            QuitAfter = values.Number("--quit-after", ParseDouble, v => v > 0 && double.IsFinite(v), "a number of seconds above 0"),
+            Screenshot = values.Text("--screenshot"),
+            ScreenshotAfter = values.Number("--after", ParseDouble, v => v >= 0 && double.IsFinite(v), "a number of seconds, 0 or more") ?? 0,
+            ConsentRegion = values.OneOf("--consent-region", ["eea", "other"], "eea or other"),
+            DemoConsent = values.Flag("--demo-consent"),
+            AdsFill = (float?)values.Number("--ads-fill", ParseDouble, v => v is >= 0 and <= 1, "a share from 0 to 1"),
+            AdsFail = (float?)values.Number("--ads-fail", ParseDouble, v => v is >= 0 and <= 1, "a share from 0 to 1"),
+            AdsLatency = (float?)values.Number("--ads-latency", ParseDouble, v => v is >= 0 and <= ServiceSettings.MaxLatencySeconds, "a number of seconds from 0 to 60"),
+            Offline = values.Flag("--offline"),
+            DemoAds = values.Kinds("--demo-ad"),
+            DemoRating = values.Flag("--demo-rating"),
+            BenchRender = values.Flag("--bench-render"),
         };
 
-        var hasAfter = result.GetResult(after) is not null;
-        var problem = Check(options, hasAfter, sceneNames) ?? CheckMode(options, modeCounts);
-        return problem is null ? CommandLineResult.Run(options) : CommandLineResult.Fail(problem);
+        if (values.Error is { } bad)
+        {
+            return CommandLineResult.Fail(bad);
+        }
+
+        var misuse = Check(options, words.ContainsKey("--after"), sceneNames) ?? CheckMode(options, modeCounts);
+        return misuse is null ? CommandLineResult.Run(options) : CommandLineResult.Fail(misuse);
     }
 
-    static string? Check(AppOptions o, bool hasAfter, IReadOnlyCollection<string> sceneNames)
+    // Sorts the words into options and their values. A misplaced word (a value missing, an option where a value
+    // belongs, one dash) is reported before a help request; any other problem after it. The first problem counts.
+    static (Dictionary<string, string> words, (string message, bool misplaced)? problem, bool help) Read(IReadOnlyList<string> args)
+    {
+        var words = new Dictionary<string, string>(StringComparer.Ordinal);
+        (string message, bool misplaced)? problem = null;
+        var help = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var word = args[i];
+            if (word == "--")
+            {
+                // The end of the options: whatever follows is a stray word.
+                if (i + 1 < args.Count)
+                {
+                    problem ??= (Unrecognized(args[i + 1]), false);
+                }
+
+                break;
+            }
+
+            var equals = word.StartsWith("--", StringComparison.Ordinal) ? word.IndexOf('=', StringComparison.Ordinal) : -1;
+            var name = equals < 0 ? word : word[..equals];
+            string? attached = equals < 0 ? null : word[(equals + 1)..];
+            if (name is Help or ShortHelp)
+            {
+                help = true;
+                continue;
+            }
+
+            if (Array.FindIndex(Entries, e => e.name == name) is var at && at < 0)
+            {
+                if (word.Length > 1 && word[0] == '-' && word[1] != '-')
+                {
+                    return (words, ($"Unknown option '{word}': options start with two dashes, as in --headless.", true), help);
+                }
+
+                problem ??= (Unrecognized(word), false);
+                continue;
+            }
+
+            var entry = Entries[at];
+            if (entry.value.Length == 0)
+            {
+                // A switch; --name=true and --name=false still say it outright.
+                if (attached is not (null or "true" or "false"))
+                {
+                    problem ??= (Unrecognized(attached), false);
+                }
+
+                words[name] = attached ?? "true";
+                continue;
+            }
+
+            string value;
+            if (attached is not null)
+            {
+                if (attached.Length == 0)
+                {
+                    return (words, ($"{name} needs a value ({entry.value}).", true), help);
+                }
+
+                value = attached;
+            }
+            else if (i + 1 >= args.Count)
+            {
+                return (words, ($"{name} needs a value ({entry.value}).", true), help);
+            }
+            else if (args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                return (words, ($"{name} needs a value ({entry.value}), not the option '{args[i + 1]}'.", true), help);
+            }
+            else
+            {
+                value = args[++i];
+            }
+
+            if (!words.TryAdd(name, value))
+            {
+                problem ??= ($"Option '{name}' expects a single argument but 2 were provided.", false);
+            }
+        }
+
+        return (words, problem, help);
+    }
+
+    static string Unrecognized(string word) => $"Unrecognized command or argument '{word}'.";
+
+    static string? Check(AppOptions o, bool hasAfter, Func<IReadOnlyCollection<string>> sceneNames)
     {
         if (o.DataDir is not null && string.IsNullOrWhiteSpace(o.DataDir))
         {
             return "--data-dir needs a folder name.";
         }
 
-        if (o.Scene is not null && !sceneNames.Contains(o.Scene))
+        if (o.Scene is not null && sceneNames() is var scenes && !scenes.Contains(o.Scene))
         {
-            return $"Unknown scene '{o.Scene}' (scenes: {string.Join(", ", sceneNames)}).";
+            return $"Unknown scene '{o.Scene}' (scenes: {string.Join(", ", scenes)}).";
         }
 
         if (hasAfter && o.Screenshot is null)
@@ -149,15 +227,15 @@ public static class CommandLine
         return null;
     }
 
-    static string? CheckMode(AppOptions o, IReadOnlyDictionary<string, int>? modeCounts)
+    static string? CheckMode(AppOptions o, Func<IReadOnlyDictionary<string, int>>? modeCounts)
     {
-        if (o.Mode is not { } mode || modeCounts is null)
+        if (o.Mode is not { } mode || modeCounts?.Invoke() is not { } counts)
         {
             return null;
         }
 
-        var withModes = string.Join(", ", modeCounts.Select(e => $"{e.Key} 0-{e.Value - 1}"));
-        if (o.Scene is null || !modeCounts.TryGetValue(o.Scene, out var count))
+        var withModes = string.Join(", ", counts.Select(e => $"{e.Key} 0-{e.Value - 1}"));
+        if (o.Scene is null || !counts.TryGetValue(o.Scene, out var count))
         {
             return $"--mode goes with a --scene that has modes ({withModes}).";
         }
@@ -165,80 +243,11 @@ public static class CommandLine
         return mode < count ? null : $"--mode for {o.Scene} expects 0 to {count - 1}, not {mode}.";
     }
 
-    // Caught before the parser, which would take "-headless" for a bundle of one-letter options and an option
-    // in a value's place for the value, and blame the word after a missing one.
-    static string? Misplaced(IReadOnlyList<string> args)
-    {
-        for (var i = 0; i < args.Count; i++)
-        {
-            var word = args[i];
-            if (Entries.FirstOrDefault(e => e.name == word) is { value.Length: > 0 } entry)
-            {
-                if (i + 1 >= args.Count)
-                {
-                    return $"{word} needs a value ({entry.value}).";
-                }
-
-                if (args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    return $"{word} needs a value ({entry.value}), not the option '{args[i + 1]}'.";
-                }
-
-                i++;
-            }
-            else if (word.Length > 1 && word[0] == '-' && word[1] != '-' && word != "-h")
-            {
-                return $"Unknown option '{word}': options start with two dashes, as in --headless.";
-            }
-        }
-
-        return null;
-    }
-
-    static string[] DemoAds(ArgumentResult r)
-    {
-        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        var kinds = text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        var unknown = kinds.FirstOrDefault(k => !DemoAdKinds.Contains(k));
-        if (kinds.Length == 0 || unknown is not null)
-        {
-            r.AddError($"--demo-ad expects some of {string.Join(", ", DemoAdKinds)}, not '{text}'.");
-            return [];
-        }
-
-        return kinds;
-    }
-
     static int? ParseInt(string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : null;
 
-    static double? ParseSeconds(string text) =>
+    static double? ParseDouble(string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : null;
-
-    static T? Number<T>(ArgumentResult r, string name, Func<string, T?> parse, Func<T, bool> valid, string expected)
-        where T : struct
-    {
-        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        if (parse(text) is { } value && valid(value))
-        {
-            return value;
-        }
-
-        r.AddError($"{name} expects {expected}, not '{text}'.");
-        return null;
-    }
-
-    static string? ConsentRegion(ArgumentResult r)
-    {
-        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        if (text is "eea" or "other")
-        {
-            return text;
-        }
-
-        r.AddError($"--consent-region expects eea or other, not '{text}'.");
-        return null;
-    }
 
     static string BuildUsage()
     {
@@ -253,4 +262,59 @@ public static class CommandLine
     }
 
     static string Label((string name, string value, string help) e) => e.value.Length == 0 ? e.name : $"{e.name} {e.value}";
+
+    // The options' texts turned into values; the first value that does not fit is the error.
+    sealed class Values(Dictionary<string, string> words)
+    {
+        public string? Error { get; private set; }
+
+        public string? Text(string name) => words.GetValueOrDefault(name);
+
+        public bool Flag(string name) => words.GetValueOrDefault(name) == "true";
+
+        public T? Number<T>(string name, Func<string, T?> parse, Func<T, bool> valid, string expected)
+            where T : struct
+        {
+            if (!words.TryGetValue(name, out var text))
+            {
+                return null;
+            }
+
+            if (parse(text) is { } value && valid(value))
+            {
+                return value;
+            }
+
+            Error ??= $"{name} expects {expected}, not '{text}'.";
+            return null;
+        }
+
+        public string? OneOf(string name, string[] allowed, string expected)
+        {
+            if (!words.TryGetValue(name, out var text) || allowed.Contains(text))
+            {
+                return text;
+            }
+
+            Error ??= $"{name} expects {expected}, not '{text}'.";
+            return null;
+        }
+
+        public string[]? Kinds(string name)
+        {
+            if (!words.TryGetValue(name, out var text))
+            {
+                return null;
+            }
+
+            var kinds = text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            if (kinds.Length > 0 && kinds.All(DemoAdKinds.Contains))
+            {
+                return kinds;
+            }
+
+            Error ??= $"--demo-ad expects some of {string.Join(", ", DemoAdKinds)}, not '{text}'.";
+            return null;
+        }
+    }
 }

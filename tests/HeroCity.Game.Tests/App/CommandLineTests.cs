@@ -35,10 +35,47 @@ public class CommandLineTests
         Assert.True(Parse("--headless --quit-after 1").Options!.Headless);
     }
 
+    [Fact]
+    public void Values_can_be_attached_with_an_equals_sign()
+    {
+        var o = Parse("--data-dir=/tmp/a=b --scene=Gameplay --mode=3 --headless=false --offline=true --demo-ad=banner,mrec").Options!;
+        Assert.Equal("/tmp/a=b", o.DataDir);
+        Assert.Equal("Gameplay", o.Scene);
+        Assert.Equal(3, o.Mode);
+        Assert.False(o.Headless);
+        Assert.True(o.Offline);
+        Assert.Equal(["banner", "mrec"], o.DemoAds);
+        Assert.True(Parse("--headless --headless").Options!.Headless);
+    }
+
+    [Fact]
+    public void The_scene_list_is_only_asked_for_when_a_scene_or_mode_is_named()
+    {
+        var asked = 0;
+        IReadOnlyCollection<string> Names()
+        {
+            asked++;
+            return Scenes;
+        }
+
+        IReadOnlyDictionary<string, int> Counts()
+        {
+            asked++;
+            return ModeCounts;
+        }
+
+        Assert.NotNull(CommandLine.Parse(["--data-dir", "/tmp/hc", "--quit-after", "2"], Names, Counts).Options);
+        Assert.Equal(0, asked);
+        Assert.Equal("Gameplay", CommandLine.Parse(["--scene", "Gameplay", "--mode", "1"], Names, Counts).Options!.Scene);
+        Assert.Equal(2, asked);
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     [InlineData("--scene Title --help")]
+    [InlineData("--bogus --mode two --help")]
+    [InlineData("--scene Nowhere -h")]
     public void Help_is_asked_for(string line) => Assert.True(Parse(line).HelpRequested);
 
     [Theory]
@@ -71,6 +108,13 @@ public class CommandLineTests
     [InlineData("--ads-latency 5000000", "--ads-latency")]
     [InlineData("--ads-latency 1e30", "--ads-latency")]
     [InlineData("--ads-fill -5", "--ads-fill")]
+    [InlineData("--data-dir=", "--data-dir")]
+    [InlineData("--mode=two", "'two'")]
+    [InlineData("--headless=yes", "'yes'")]
+    [InlineData("--demo-ad banner --demo-ad mrec", "--demo-ad")]
+    [InlineData("-- --headless", "--headless")]
+    [InlineData("--help --scene", "--scene")]
+    [InlineData("--help -x", "-x")]
     public void Misuse_names_the_problem_in_one_line(string line, string named)
     {
         var r = Parse(line);
