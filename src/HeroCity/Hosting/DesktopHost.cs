@@ -39,9 +39,8 @@ internal sealed class DesktopHost
 
         SetTraceLogLevel(TraceLogLevel.Warning);
 
-        // Opening the window takes a quarter of a second; the code the first frame runs is compiled, and the glyphs
-        // and the audio device (which need no window) are made, on workers meanwhile.
-        CodeWarmup.Start();
+        // Opening the window takes a quarter of a second; the glyphs and the audio device (which need no window) are
+        // made on workers meanwhile.
         var glyphs = Task.Run(FontSet.Prepare);
         var opening = Task.Run(RaylibAudioOutput.Open);
 
