@@ -12,14 +12,13 @@ public sealed class AppStartup : IDisposable
 {
     readonly LogFile log;
     readonly Task<NetworkSampler> services;
-    readonly LowMemoryWatcher memory;
+    LowMemoryWatcher? memory;
     readonly TaskCompletionSource firstFrame;
 
-    AppStartup(LogFile log, Task<NetworkSampler> services, LowMemoryWatcher memory, TaskCompletionSource firstFrame)
+    AppStartup(LogFile log, Task<NetworkSampler> services, TaskCompletionSource firstFrame)
     {
         this.log = log;
         this.services = services;
-        this.memory = memory;
         this.firstFrame = firstFrame;
     }
 
@@ -48,7 +47,7 @@ public sealed class AppStartup : IDisposable
         // runs on a worker while the window opens. Nothing reads the save before WaitForServices.
         var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var services = Task.Run(() => StartServices(folder, firstFrame.Task));
-        return new AppStartup(log, services, LowMemoryWatcher.Start(), firstFrame) { DataFolderPath = folder, SavedGraphics = graphics };
+        return new AppStartup(log, services, firstFrame) { DataFolderPath = folder, SavedGraphics = graphics };
     }
 
     static NetworkSampler StartServices(string folder, Task firstFrame)
@@ -64,8 +63,15 @@ public sealed class AppStartup : IDisposable
     /// <summary>Waits for the work started on a worker by <see cref="Begin"/>; before the renderer or the first scene is made.</summary>
     public void WaitForServices() => services.GetAwaiter().GetResult();
 
-    /// <summary>The first frame is on screen: the sounds, the slowest things to make, start on workers now.</summary>
-    public void FirstFrameShown() => firstFrame.TrySetResult();
+    /// <summary>
+    /// The first frame is on screen: the sounds, the slowest things to make, start on workers now, and the memory watch
+    /// (its first sample is seconds away, and its timer thread would only hold up the window).
+    /// </summary>
+    public void FirstFrameShown()
+    {
+        firstFrame.TrySetResult();
+        memory ??= LowMemoryWatcher.Start();
+    }
 
     // The version players see, and the build behind it, so a rebuilt game never plays an older build's music.
     static string BuildId() => $"{Application.version}+{typeof(GameSounds).Assembly.ManifestModule.ModuleVersionId}";
@@ -133,7 +139,7 @@ public sealed class AppStartup : IDisposable
             services.Result.Dispose();
         }
 
-        memory.Dispose();
+        memory?.Dispose();
         log.Dispose();
     }
 }
