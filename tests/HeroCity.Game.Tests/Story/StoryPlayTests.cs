@@ -3,6 +3,7 @@ using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
 using HeroCity.Game.Frontend;
+using HeroCity.Game.Hero;
 using HeroCity.Game.Monetization.Analytics;
 using HeroCity.Game.Scenes.Gameplay;
 using HeroCity.Game.Story;
@@ -260,6 +261,39 @@ public class StoryPlayTests : GameplaySceneTest
         Run(1.5f);
         // The wave is on him by now and slows him, but he walks.
         Assert.True(Vector3.Distance(at, city.Player.transform.position) > 0.3f, "the held key does not walk the hero after the shot");
+    }
+
+    [Fact]
+    public void A_rocket_fired_as_the_opening_shot_starts_leaves_the_hero_without_blows_until_the_shot_ends()
+    {
+        StoryManager.Mission = 1;
+        StoryManager.TotalRescued = 1;
+        var city = StartRun(mode: 0, launches: 1);
+        Run(Frame * 2);
+        CloseUnlockPopUp();
+        city.Rocketbtn.SetActive(true);
+
+        // The last frame the rocket's key is taken: the shot hides the buttons on the frame it starts.
+        keys.Tap(KeyCode.E);
+        EngineLoop.Step(1, Frame);
+        Assert.False(city.Rocketbtn.activeSelf, "the rocket was not fired");
+        Teleport(city.Player, Story.colliders[1].transform.position + new Vector3(0f, 0.1f, 0f));
+        EngineLoop.Step(1, Frame);
+        Assert.True(city.cutScenePlaying, "the objective did not start its wave on the next frame");
+        Assert.False(city.SpecialAttack.activeSelf || city.MainCharacter.activeSelf, "the hero shows in the shot");
+
+        // Past the rocket's wind-up and its button's return, which give back the hero's hands and look: the shot keeps them.
+        Run(PlayerController.RocketWindUp + PlayerController.RocketButtonAway);
+        Assert.True(city.cutScenePlaying);
+        Assert.False(Hero.meleeInput.enabled, "the rocket gave the hidden hero his blows back");
+        Assert.False(city.SpecialAttack.activeSelf || city.MainCharacter.activeSelf, "the rocket showed the hero in the shot");
+
+        UiTest.ClickButton("SkipButton");
+        Assert.True(RunUntil(() => !city.cutScenePlaying, 0.5f), "the shot was not skipped");
+        Assert.True(city.MainCharacter.activeSelf, "the hero does not show after the shot");
+        Run(Frame * 2);
+        keys.Tap(KeyCode.J);
+        Assert.True(RunUntil(() => Hero.meleeInput.isAttacking, 0.3f), "no blows after the shot");
     }
 
     [Fact]
