@@ -87,6 +87,29 @@ public class GameplayStreetTests : GameplaySceneTest
         Assert.True(farthest > CityLayout.CityHalf, $"the bot only got {farthest} from the centre");
     }
 
+    [Fact]
+    public void A_walker_pressing_into_a_climbing_face_stays_on_the_street_and_a_jump_at_it_climbs_to_the_roof()
+    {
+        StartRun(mode: 1, launches: 1);
+        HeroMotor.health.isImmortal = true;
+        var face = Object.FindObjectsOfType<BoxCollider>().Where(b => b.name == "Climb Face").MinBy(b => b.transform.lossyScale.Y)!.transform;
+        var roof = face.position.Y + (face.lossyScale.Y * 0.5f) + 0.5f;
+        Teleport(Hero.gameObject, new Vector3(face.position.X, 0.05f, face.position.Z - 3f));
+        Hero.transform.rotation = Quaternion.Identity;
+        Hero.thirdPersonCamera.SetHeading(0f, 10f);
+        keys.Press(KeyCode.W);
+        keys.Press(KeyCode.LeftShift);
+        Run(3f);
+        Assert.False(Hero.wallClimb.isClimbing, "walking into the face grabbed it");
+        Assert.True(Hero.transform.position.Y < 0.5f, $"the walker rose to {Hero.transform.position.Y}");
+        Assert.True(face.position.Z - Hero.transform.position.Z < 1.2f, "the walker never reached the face");
+
+        keys.Tap(KeyCode.Space);
+        Assert.True(RunUntil(() => Hero.wallClimb.isClimbing, 1.5f), "a jump at the face did not grab it");
+        Assert.True(RunUntil(() => Hero.wallClimb.topReached && !Hero.wallClimb.isClimbing, 15f), "the climb never went over the top");
+        Assert.InRange(Hero.transform.position.Y, roof - 0.2f, roof + 0.4f);
+    }
+
     [Theory]
     [InlineData(11)]
     [InlineData(3)]
