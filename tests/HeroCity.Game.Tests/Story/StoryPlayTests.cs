@@ -228,15 +228,25 @@ public class StoryPlayTests : GameplaySceneTest
         }
     }
 
-    [Fact]
-    public void Through_the_opening_shot_the_hidden_hero_neither_walks_nor_strikes_nor_is_hurt_and_afterwards_he_walks()
+    /// <summary>A resumed story before its second objective, the unlock pop-up closed.</summary>
+    GameManager BeforeTheSecondObjective()
     {
         StoryManager.Mission = 1;
         StoryManager.TotalRescued = 1;
         var city = StartRun(mode: 0, launches: 1);
         Run(Frame * 2);
         CloseUnlockPopUp();
+        return city;
+    }
+
+    static void StepIntoTheSecondObjective(GameManager city) =>
         Teleport(city.Player, Story.colliders[1].transform.position + new Vector3(0f, 0.1f, 0f));
+
+    [Fact]
+    public void Through_the_opening_shot_the_hidden_hero_neither_walks_nor_strikes_nor_is_hurt_and_afterwards_he_walks()
+    {
+        var city = BeforeTheSecondObjective();
+        StepIntoTheSecondObjective(city);
         Assert.True(RunUntil(() => city.cutScenePlaying, 1f), "the objective did not start its wave");
         var at = city.Player.transform.position;
         var health = city.heroController.health.currentHealth;
@@ -266,18 +276,14 @@ public class StoryPlayTests : GameplaySceneTest
     [Fact]
     public void A_rocket_fired_as_the_opening_shot_starts_leaves_the_hero_without_blows_until_the_shot_ends()
     {
-        StoryManager.Mission = 1;
-        StoryManager.TotalRescued = 1;
-        var city = StartRun(mode: 0, launches: 1);
-        Run(Frame * 2);
-        CloseUnlockPopUp();
+        var city = BeforeTheSecondObjective();
         city.Rocketbtn.SetActive(true);
 
         // The last frame the rocket's key is taken: the shot hides the buttons on the frame it starts.
         keys.Tap(KeyCode.E);
         EngineLoop.Step(1, Frame);
         Assert.False(city.Rocketbtn.activeSelf, "the rocket was not fired");
-        Teleport(city.Player, Story.colliders[1].transform.position + new Vector3(0f, 0.1f, 0f));
+        StepIntoTheSecondObjective(city);
         EngineLoop.Step(1, Frame);
         Assert.True(city.cutScenePlaying, "the objective did not start its wave on the next frame");
         Assert.False(city.SpecialAttack.activeSelf || city.MainCharacter.activeSelf, "the hero shows in the shot");
