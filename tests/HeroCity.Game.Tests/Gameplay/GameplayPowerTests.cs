@@ -381,10 +381,7 @@ public class GameplayPowerTests : GameplaySceneTest
     [Fact]
     public void A_rope_pull_through_an_objective_leaves_the_hidden_hero_still_and_unseen_until_its_shot_ends()
     {
-        StoryManager.Mission = 1;
-        StoryManager.TotalRescued = 1;
-        var city = StartRun(mode: 0, launches: 1);
-        Run(Frame * 2);
+        var city = ResumeStory(1);
         UiTest.ClickButton("UnlockClose");
         city.GrapplingBtn.SetActive(true);
         OnDeck(pitch: 0f);

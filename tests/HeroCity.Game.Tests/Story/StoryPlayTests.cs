@@ -231,10 +231,7 @@ public class StoryPlayTests : GameplaySceneTest
     /// <summary>A resumed story before its second objective, the unlock pop-up closed.</summary>
     GameManager BeforeTheSecondObjective()
     {
-        StoryManager.Mission = 1;
-        StoryManager.TotalRescued = 1;
-        var city = StartRun(mode: 0, launches: 1);
-        Run(Frame * 2);
+        var city = ResumeStory(1);
         CloseUnlockPopUp();
         return city;
     }
@@ -305,10 +302,7 @@ public class StoryPlayTests : GameplaySceneTest
     [Fact]
     public void A_resumed_play_from_the_third_mission_starts_at_its_spawn_with_the_earned_powers()
     {
-        StoryManager.Mission = 2;
-        StoryManager.TotalRescued = 2;
-        var city = StartRun(mode: 0, launches: 1);
-        Run(Frame * 2);
+        var city = ResumeStory(2);
         var story = Story;
 
         Assert.Equal(1, Reports("Restart"));
@@ -328,10 +322,7 @@ public class StoryPlayTests : GameplaySceneTest
     [Fact]
     public void A_play_stopped_between_the_last_rescue_and_the_victory_keeps_the_victory_and_starts_the_story_over()
     {
-        StoryManager.Mission = 4;
-        StoryManager.TotalRescued = 4;
-        var city = StartRun(mode: 0, launches: 1);
-        Run(Frame * 2);
+        var city = ResumeStory(4);
 
         Assert.Equal((0, 0, 1), (StoryManager.Mission, StoryManager.TotalRescued, StoryManager.LevelComplete));
         Assert.True(ModeManager.OpenWorldModeOpen && ModeManager.SkibidiModeOpen);
