@@ -8,7 +8,7 @@ namespace HeroCity.Engine;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    internal static readonly List<Camera> enabledCameras = new(4);
+    internal static readonly List<Camera> enabledCameras = new(16);
 
     /// <summary>Drawing order: the highest depth wins the screen.</summary>
     public float depth { get; set; }
