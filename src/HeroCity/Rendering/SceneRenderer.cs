@@ -87,7 +87,7 @@ internal sealed class SceneRenderer : IDisposable
 
         DrawTransparent();
         Rlgl.DisableBackfaceCulling();
-        effects.Draw(eye, rotation, quality);
+        effects.Draw(camera, quality, drawDistance, minRadiusPerMetre, Recorder);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullGlBackFaces);
         EndMode3D();
@@ -222,5 +222,6 @@ internal sealed class SceneRenderer : IDisposable
         UnloadMaterial(material);
         textures.Dispose();
         shader.Dispose();
+        effects.Dispose();
     }
 }
