@@ -25,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly GpuMeshes meshes;
     readonly BlobShadows shadows;
     readonly EffectPainter effects = new();
+    readonly SkyPainter sky = new();
     RlMaterial material;
     readonly DrawQueue opaque = new();
     readonly DrawQueue transparent = new();
@@ -56,7 +57,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(Camera camera, int width, int height)
     {
-        SkyPainter.Paint(camera, width, height);
+        sky.Paint(camera, width, height);
         var eye = camera.transform.position;
         var rotation = camera.transform.rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
@@ -223,5 +224,6 @@ internal sealed class SceneRenderer : IDisposable
         textures.Dispose();
         shader.Dispose();
         effects.Dispose();
+        sky.Dispose();
     }
 }

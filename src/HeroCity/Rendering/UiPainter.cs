@@ -106,7 +106,8 @@ internal sealed class UiPainter
         }
     }
 
-    // A pie from the top, clockwise unless the image says otherwise; clipped to the image's box.
+    // A pie from the top, clockwise unless the image says otherwise; clipped to the image's box. A round image's
+    // pie lies inside its box already: it needs no clip, and each clip costs the frame two flushes of the batch.
     void DrawRadial(Image image, Rect r, RlColor c)
     {
         if (image.fillAmount <= 0f)
@@ -114,13 +115,20 @@ internal sealed class UiPainter
             return;
         }
 
-        var sweep = 360f * image.fillAmount;
+        var sweep = 360f * MathF.Min(1f, image.fillAmount);
         var start = image.fillClockwise ? -90f : -90f - sweep;
         var radius = image.round ? MathF.Min(r.width, r.height) * 0.5f : new Vector2(r.width, r.height).Length() * 0.5f;
-        Clip((int)r.x, (int)r.y, (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+        if (!image.round)
+        {
+            Clip((int)r.x, (int)r.y, (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+        }
+
         DrawCircleSector(r.center, radius, start, start + sweep, 48, c);
         Recorder?.Sector(r.center, radius, start, start + sweep, 48, c);
-        EndClip();
+        if (!image.round)
+        {
+            EndClip();
+        }
     }
 
     void Clip(int x, int y, int width, int height)
