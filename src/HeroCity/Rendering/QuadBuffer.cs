@@ -81,15 +81,8 @@ internal sealed unsafe class QuadBuffer : IDisposable
             indices[(q * 6) + 5] = (ushort)(v + 3);
         }
 
-        UploadMesh(ref mesh, true);
-
-        // The corners and colours are streamed from the caller's arrays; raylib draws indexed only while the indices stay.
-        MemFree(mesh.Vertices);
-        MemFree(mesh.TexCoords);
-        MemFree(mesh.Colors);
-        mesh.Vertices = null;
-        mesh.TexCoords = null;
-        mesh.Colors = null;
+        // The corners and colours are streamed from the caller's arrays from here on.
+        GpuMeshes.UploadPart(ref mesh, dynamic: true);
     }
 
     void Release()
