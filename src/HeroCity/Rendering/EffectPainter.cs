@@ -14,9 +14,6 @@ internal sealed class EffectPainter : IDisposable
     readonly ParticleQuads quads = new();
     readonly QuadBuffer buffer = new();
 
-    /// <summary>Particles drawn in the last frame.</summary>
-    public int ParticlesDrawn => quads.Count;
-
     /// <summary>
     /// The lines, then the particles of the systems in view that are nearer than <paramref name="drawDistance"/>
     /// and not too small to see, every one in a single draw.
