@@ -31,9 +31,22 @@ public sealed class HudNavigationSystem : Behaviour
     /// <summary>Extra room kept free at the top (reference units), so markers stay clear of the read-outs there.</summary>
     public float topMargin { get; set; }
 
+    /// <summary>
+    /// HUD controls a marker pinned to the screen edge slides along the edge to stay clear of (those shown at the
+    /// time), so it never sits on the stick or a button.
+    /// </summary>
+    public RectTransform[] keepClear { get; set; } = [];
+
     /// <summary>Where distances under the markers are measured from (the player); none are shown when empty.</summary>
     [Optional]
     public Transform? distanceFrom { get; set; }
+
+    // Steps, in reference units, of the walk along the edge to a spot clear of the controls.
+    const float ClearStep = 6f;
+
+    // The screen rectangles of the shown keep-clear controls, gathered once a frame when a pinned marker needs them.
+    Rect[] blocked = [];
+    int blockedCount = -1;
 
     // "12 m" for every whole distance up to this, made once: the read-out changes while walking without allocating.
     const int CachedMetres = 1000;
@@ -64,6 +77,7 @@ public sealed class HudNavigationSystem : Behaviour
         var area = rt.screenRect;
         var local = rt.rect;
         var scale = local.width > 0f ? area.width / local.width : 1f;
+        blockedCount = -1;
         for (var i = 0; i < all.Count; i++)
         {
             var e = all[i];
@@ -116,6 +130,7 @@ public sealed class HudNavigationSystem : Behaviour
             var t = MathF.Min(inner.X / MathF.Max(MathF.Abs(d.X), 1e-6f), inner.Y / MathF.Max(MathF.Abs(d.Y), 1e-6f));
             at = centre + (d * t);
             offScreenDirection = Vector2.Normalize(d);
+            at = ClearOfControls(e, at, centre, inner, scale);
         }
 
         var marker = Ensure(e);
@@ -130,6 +145,122 @@ public sealed class HudNavigationSystem : Behaviour
         }
 
         ShowDistance(e);
+    }
+
+    // Walks both ways along the edge rectangle (centre ± inner) from the pinned spot to the nearest one where the
+    // marker, with its distance plate, overlaps no shown control; stays put when the whole edge is covered.
+    Vector2 ClearOfControls(HudNavigationElement e, Vector2 at, Vector2 centre, Vector2 inner, float scale)
+    {
+        if (keepClear.Length == 0)
+        {
+            return at;
+        }
+
+        GatherBlocked();
+        var ring = markerSize * 0.59f * scale;
+        var half = e.showDistance ? MathF.Max(ring, markerSize * 1.1f * scale) : ring;
+        var below = e.showDistance ? ring + (48f * scale) : ring;
+        if (IsClear(at, half, ring, below))
+        {
+            return at;
+        }
+
+        var w = inner.X * 2f;
+        var h = inner.Y * 2f;
+        var perimeter = (w + h) * 2f;
+        var from = EdgeParameter(at - (centre - inner), w, h);
+        var step = ClearStep * scale;
+        for (var walked = step; walked <= perimeter * 0.5f; walked += step)
+        {
+            var ahead = centre - inner + EdgePoint(from + walked, w, h, perimeter);
+            if (IsClear(ahead, half, ring, below))
+            {
+                return ahead;
+            }
+
+            var back = centre - inner + EdgePoint(from - walked, w, h, perimeter);
+            if (IsClear(back, half, ring, below))
+            {
+                return back;
+            }
+        }
+
+        return at;
+    }
+
+    bool IsClear(Vector2 at, float half, float above, float below)
+    {
+        var footprint = Rect.MinMaxRect(at.X - half, at.Y - above, at.X + half, at.Y + below);
+        for (var i = 0; i < blockedCount; i++)
+        {
+            if (blocked[i].Overlaps(footprint))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    void GatherBlocked()
+    {
+        if (blockedCount >= 0)
+        {
+            return;
+        }
+
+        if (blocked.Length < keepClear.Length)
+        {
+            blocked = new Rect[keepClear.Length];
+        }
+
+        blockedCount = 0;
+        foreach (var control in keepClear)
+        {
+            if (control is not null && control && control.gameObject.activeInHierarchy)
+            {
+                blocked[blockedCount++] = control.screenRect;
+            }
+        }
+    }
+
+    // Distance along the edge rectangle (size w × h, clockwise from its top-left corner) of a point on it.
+    static float EdgeParameter(Vector2 p, float w, float h)
+    {
+        var toTop = MathF.Abs(p.Y);
+        var toRight = MathF.Abs(p.X - w);
+        var toBottom = MathF.Abs(p.Y - h);
+        var toLeft = MathF.Abs(p.X);
+        var nearest = MathF.Min(MathF.Min(toTop, toRight), MathF.Min(toBottom, toLeft));
+        if (nearest == toTop)
+        {
+            return p.X;
+        }
+
+        if (nearest == toRight)
+        {
+            return w + p.Y;
+        }
+
+        return nearest == toBottom ? w + h + (w - p.X) : (2f * w) + h + (h - p.Y);
+    }
+
+    static Vector2 EdgePoint(float s, float w, float h, float perimeter)
+    {
+        s = ((s % perimeter) + perimeter) % perimeter;
+        if (s < w)
+        {
+            return new Vector2(s, 0f);
+        }
+
+        s -= w;
+        if (s < h)
+        {
+            return new Vector2(w, s);
+        }
+
+        s -= h;
+        return s < w ? new Vector2(w - s, h) : new Vector2(0f, h - (s - w));
     }
 
     void ShowDistance(HudNavigationElement e)
