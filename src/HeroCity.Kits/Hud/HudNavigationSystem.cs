@@ -41,6 +41,9 @@ public sealed class HudNavigationSystem : Behaviour
     [Optional]
     public Transform? distanceFrom { get; set; }
 
+    // How far the distance plate reaches below the marker's ring (gap and plate), in reference units.
+    const float DistancePlateDrop = 48f;
+
     // Steps, in reference units, of the walk along the edge to a spot clear of the controls.
     const float ClearStep = 6f;
 
@@ -104,7 +107,9 @@ public sealed class HudNavigationSystem : Behaviour
         }
 
         var top = MathF.Min(topMargin * scale, area.height * 0.5f);
-        var room = new Rect(area.x, area.y + top, area.width, area.height - top);
+        // A marker with its distance plate underneath keeps the plate on the screen too.
+        var bottom = e.showDistance ? DistancePlateDrop * scale : 0f;
+        var room = new Rect(area.x, area.y + top, area.width, MathF.Max(area.height - top - bottom, 1f));
         var half = room.size * 0.5f;
         var centre = room.min + half;
         var inner = Vector2.Max(half - new Vector2(edgeMargin * scale), Vector2.One);
@@ -159,7 +164,7 @@ public sealed class HudNavigationSystem : Behaviour
         GatherBlocked();
         var ring = markerSize * 0.59f * scale;
         var half = e.showDistance ? MathF.Max(ring, markerSize * 1.1f * scale) : ring;
-        var below = e.showDistance ? ring + (48f * scale) : ring;
+        var below = e.showDistance ? ring + (DistancePlateDrop * scale) : ring;
         if (IsClear(at, half, ring, below))
         {
             return at;
@@ -323,7 +328,7 @@ public sealed class HudNavigationSystem : Behaviour
         pip.raycastTarget = false;
         if (e.showDistance)
         {
-            var plate = UiBuild.Image("Distance", ring, new Vector2(0.5f, 1f), new Vector2(0f, 8f), new Vector2(markerSize * 2.2f, 40f), new Color(0.05f, 0.07f, 0.14f, 0.8f));
+            var plate = UiBuild.Image("Distance", ring, new Vector2(0.5f, 1f), new Vector2(0f, 8f), new Vector2(markerSize * 2.2f, DistancePlateDrop - 8f), new Color(0.05f, 0.07f, 0.14f, 0.8f));
             plate.rectTransform.pivot = new Vector2(0.5f, 0f);
             plate.cornerRadius = 14f;
             plate.raycastTarget = false;

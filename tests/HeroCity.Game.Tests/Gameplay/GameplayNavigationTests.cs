@@ -65,10 +65,12 @@ public class GameplayNavigationTests : GameplaySceneTest
         var covered = controls.Where(c => c.activeInHierarchy && marker.Any(m => m.Overlaps(RectTransform.Of(c).screenRect))).Select(c => c.name);
         Assert.Empty(covered);
 
+        // Still at the edge, and whole: its distance plate too stays on the screen.
+        var onScreen = Rect.MinMaxRect(screen.xMin - 1f, screen.yMin - 1f, screen.xMax + 1f, screen.yMax + 1f);
+        Assert.All(marker, m => Assert.True(onScreen.Encloses(m), $"the marker {m} runs off the screen"));
         var p = objective.markerPosition;
-        var inner = system.edgeMargin;
-        float[] fromEdges = [p.X - inner, 1920f - inner - p.X, p.Y - system.topMargin - inner, 1080f - inner - p.Y];
-        Assert.True(fromEdges.Min() is > -1f and < 1f, $"marker at {p} left the screen edge");
+        float[] fromEdges = [p.X, 1920f - p.X, p.Y - system.topMargin, 1080f - p.Y];
+        Assert.True(fromEdges.Min() < system.edgeMargin + 60f, $"marker at {p} left the screen edge");
     }
 
     [Fact]
