@@ -152,8 +152,7 @@ public sealed class HudNavigationSystem : Behaviour
         ShowDistance(e);
     }
 
-    // Walks both ways along the edge rectangle (centre ± inner) from the pinned spot to the nearest one where the
-    // marker, with its distance plate, overlaps no shown control; stays put when the whole edge is covered.
+    // The pinned spot, or the nearest one along the edge where the marker with its distance plate covers no shown control.
     Vector2 ClearOfControls(HudNavigationElement e, Vector2 at, Vector2 centre, Vector2 inner, float scale)
     {
         if (keepClear.Length == 0)
@@ -163,48 +162,12 @@ public sealed class HudNavigationSystem : Behaviour
 
         GatherBlocked();
         var ring = markerSize * 0.59f * scale;
-        var half = e.showDistance ? MathF.Max(ring, markerSize * 1.1f * scale) : ring;
-        var below = e.showDistance ? ring + (DistancePlateDrop * scale) : ring;
-        if (IsClear(at, half, ring, below))
-        {
-            return at;
-        }
-
-        var w = inner.X * 2f;
-        var h = inner.Y * 2f;
-        var perimeter = (w + h) * 2f;
-        var from = EdgeParameter(at - (centre - inner), w, h);
-        var step = ClearStep * scale;
-        for (var walked = step; walked <= perimeter * 0.5f; walked += step)
-        {
-            var ahead = centre - inner + EdgePoint(from + walked, w, h, perimeter);
-            if (IsClear(ahead, half, ring, below))
-            {
-                return ahead;
-            }
-
-            var back = centre - inner + EdgePoint(from - walked, w, h, perimeter);
-            if (IsClear(back, half, ring, below))
-            {
-                return back;
-            }
-        }
-
-        return at;
-    }
-
-    bool IsClear(Vector2 at, float half, float above, float below)
-    {
-        var footprint = Rect.MinMaxRect(at.X - half, at.Y - above, at.X + half, at.Y + below);
-        for (var i = 0; i < blockedCount; i++)
-        {
-            if (blocked[i].Overlaps(footprint))
-            {
-                return false;
-            }
-        }
-
-        return true;
+        var footprint = new HudEdgeWalk.Footprint(
+            e.showDistance ? MathF.Max(ring, markerSize * 1.1f * scale) : ring,
+            ring,
+            e.showDistance ? ring + (DistancePlateDrop * scale) : ring);
+        var edge = Rect.MinMaxRect(centre.X - inner.X, centre.Y - inner.Y, centre.X + inner.X, centre.Y + inner.Y);
+        return HudEdgeWalk.Clear(at, edge, footprint, blocked.AsSpan(0, blockedCount), ClearStep * scale);
     }
 
     void GatherBlocked()
@@ -227,45 +190,6 @@ public sealed class HudNavigationSystem : Behaviour
                 blocked[blockedCount++] = control.screenRect;
             }
         }
-    }
-
-    // Distance along the edge rectangle (size w × h, clockwise from its top-left corner) of a point on it.
-    static float EdgeParameter(Vector2 p, float w, float h)
-    {
-        var toTop = MathF.Abs(p.Y);
-        var toRight = MathF.Abs(p.X - w);
-        var toBottom = MathF.Abs(p.Y - h);
-        var toLeft = MathF.Abs(p.X);
-        var nearest = MathF.Min(MathF.Min(toTop, toRight), MathF.Min(toBottom, toLeft));
-        if (nearest == toTop)
-        {
-            return p.X;
-        }
-
-        if (nearest == toRight)
-        {
-            return w + p.Y;
-        }
-
-        return nearest == toBottom ? w + h + (w - p.X) : (2f * w) + h + (h - p.Y);
-    }
-
-    static Vector2 EdgePoint(float s, float w, float h, float perimeter)
-    {
-        s = ((s % perimeter) + perimeter) % perimeter;
-        if (s < w)
-        {
-            return new Vector2(s, 0f);
-        }
-
-        s -= w;
-        if (s < h)
-        {
-            return new Vector2(w, s);
-        }
-
-        s -= h;
-        return s < w ? new Vector2(w - s, h) : new Vector2(0f, h - (s - w));
     }
 
     void ShowDistance(HudNavigationElement e)
