@@ -5,20 +5,18 @@ namespace HeroCity.App;
 /// <summary>
 /// The C allocator's settings and trimming, where the C library is glibc (elsewhere every call does nothing).
 /// Most native memory is the software renderer's: textures, framebuffers, and per-frame blocks it takes and frees.
-/// glibc gives each thread that allocates an arena of its own (the renderer's and the runtime's workers make dozens)
-/// and, after the first large block is freed, lets later ones of that size grow the heap instead of being mapped
-/// apart; both leave freed memory resident. <see cref="Configure"/> caps the arenas and keeps large blocks mapped
-/// apart; <see cref="Trim"/> hands freed pages back after a burst of work.
+/// After the first large block is freed, glibc lets later ones of that size grow the heap instead of being mapped
+/// apart, and freed heap memory stays resident. <see cref="Configure"/> keeps large blocks mapped apart (so freeing
+/// one gives it back) and the heap's top trimmed; <see cref="Trim"/> hands freed pages back after a burst of work.
+/// Capping the per-thread arenas was measured too and gained nothing.
 /// </summary>
 internal static unsafe class NativeHeap
 {
     const int TrimThreshold = -1;
     const int MmapThreshold = -3;
-    const int ArenaMax = -8;
 
     // glibc's own starting threshold; setting it stops the allocator from raising it as blocks are freed.
     const int LargeBlock = 128 * 1024;
-    const int Arenas = 2;
 
     static readonly delegate* unmanaged<int, int, int> mallopt = (delegate* unmanaged<int, int, int>)Export("mallopt");
     static readonly delegate* unmanaged<nuint, int> mallocTrim = (delegate* unmanaged<nuint, int>)Export("malloc_trim");
@@ -34,7 +32,6 @@ internal static unsafe class NativeHeap
             return;
         }
 
-        mallopt(ArenaMax, Arenas);
         mallopt(MmapThreshold, LargeBlock);
         mallopt(TrimThreshold, LargeBlock);
     }
