@@ -113,10 +113,24 @@ public sealed partial class PlayerController : Behaviour
             DetectTarget = false;
             EnemyRef = null;
         }
-        else if (EnemyRef == null || !inReach.Exists(c => c.transform == EnemyRef))
+        else if (EnemyRef == null || !InReach(EnemyRef))
         {
             EnemyRef = inReach[^1].transform;
         }
+    }
+
+    // A plain loop: a lambda naming the lock-on target would be a new closure on every exit.
+    bool InReach(Transform target)
+    {
+        for (var i = 0; i < inReach.Count; i++)
+        {
+            if (inReach[i].transform == target)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void ChangeDetectTarget(bool check) => DetectTarget = check;
@@ -176,10 +190,16 @@ public sealed partial class PlayerController : Behaviour
         }
     }
 
+    /// <summary>
+    /// False while a cut-scene has the hero hidden: a power that ends meanwhile gives back neither his look nor his
+    /// hands (the end of the cut-scene does).
+    /// </summary>
+    public bool InPlay => !gameManager.cutScenePlaying;
+
     /// <summary>True swaps the normal hero model for the rope-swinging one; false swaps back.</summary>
     public void ChangeRopeAnimator(bool check)
     {
-        gameManager.MainCharacter.SetActive(!check);
+        gameManager.MainCharacter.SetActive(!check && InPlay);
         gameManager.GrapplingCharacter.SetActive(check);
     }
 
