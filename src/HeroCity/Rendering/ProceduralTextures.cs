@@ -13,6 +13,9 @@ namespace HeroCity.App;
 /// </summary>
 internal sealed class ProceduralTextures : IDisposable
 {
+    // Ten seconds at sixty frames a second: a board looked away from briefly keeps its texture.
+    const int BoardKeepFrames = 600;
+
     readonly Dictionary<string, Texture2D> byKey = new(StringComparer.Ordinal);
     readonly Texture2D white;
     readonly Texture2D boardOff;
@@ -36,9 +39,6 @@ internal sealed class ProceduralTextures : IDisposable
         StartupWork.Add(() => 1f - (toPaint.Count / (float)paintCount));
     }
 
-    // Ten seconds at sixty frames a second: a board looked away from briefly keeps its texture.
-    const int BoardKeepFrames = 600;
-
     /// <summary>Paints the next texture still missing, if any, and the boards asked for (once a frame, after drawing).</summary>
     public void PaintNext()
     {
@@ -49,9 +49,6 @@ internal sealed class ProceduralTextures : IDisposable
 
         boards.AfterFrame();
     }
-
-    /// <summary>How many house-ad boards are painted now.</summary>
-    public int BoardCount => boards.PaintedCount;
 
     /// <summary>Plain white, for untextured materials.</summary>
     public Texture2D White => white;
