@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        NativeHeap.Configure();
         var parsed = CommandLine.Parse(args, SceneNames, () => SceneModes.Counts);
         if (parsed.Error is not null)
         {
