@@ -35,6 +35,9 @@ internal sealed class SceneRenderer : IDisposable
     float drawDistance;
     float minRadiusPerMetre;
 
+    // This frame's level, for the segments of round shapes.
+    RenderQuality detail;
+
     public SceneRenderer(GpuMeshes meshes)
     {
         this.meshes = meshes;
@@ -73,6 +76,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullGlFrontFaces);
         Rlgl.EnableBackfaceCulling();
         var quality = RenderQuality.Current;
+        detail = quality;
         drawDistance = far;
         minRadiusPerMetre = quality.MinPixels * MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad) * 2f / MathF.Max(1, height);
         shader.SetFrame(eye, far, quality.FadeStartFor(RenderSettings.fadeStart));
@@ -195,7 +199,7 @@ internal sealed class SceneRenderer : IDisposable
 
     unsafe void DrawRenderer(EngineMesh mesh, Material m, Matrix4x4 world)
     {
-        var parts = meshes.Get(mesh);
+        var parts = meshes.Get(detail.Detailed(mesh));
         if (parts.Length == 0)
         {
             return;
