@@ -35,8 +35,10 @@ internal sealed class SceneRenderer : IDisposable
     float drawDistance;
     float minRadiusPerMetre;
 
-    // This frame's level, for the segments of round shapes.
+    // For the detail of round shapes: this frame's level, where the eye is, and a pixel's size one metre away.
     RenderQuality detail;
+    Vector3 viewPoint;
+    float pixelPerMetre;
 
     public SceneRenderer(GpuMeshes meshes)
     {
@@ -77,8 +79,10 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         var quality = RenderQuality.Current;
         detail = quality;
+        viewPoint = eye;
         drawDistance = far;
-        minRadiusPerMetre = quality.MinPixels * MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad) * 2f / MathF.Max(1, height);
+        pixelPerMetre = MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad) * 2f / MathF.Max(1, height);
+        minRadiusPerMetre = quality.MinPixels * pixelPerMetre;
         shader.SetFrame(eye, far, quality.FadeStartFor(RenderSettings.fadeStart));
 
         DrawnCount = 0;
@@ -144,7 +148,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < opaque.Count; i++)
         {
             var r = opaque[i];
-            DrawRenderer(r.mesh!, r.material, r.transform.localToWorldMatrix);
+            DrawRenderer(Detailed(r), r.material, r.transform.localToWorldMatrix);
         }
 
         opaque.Clear();
@@ -180,7 +184,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < transparent.Count; i++)
         {
             var r = transparent[i];
-            DrawRenderer(r.mesh!, r.material, r.transform.localToWorldMatrix);
+            DrawRenderer(Detailed(r), r.material, r.transform.localToWorldMatrix);
         }
 
         transparent.Clear();
@@ -197,9 +201,17 @@ internal sealed class SceneRenderer : IDisposable
         return nearest <= drawDistance && radius >= distance * minRadiusPerMetre && camera.SeesSphere(b.center, radius);
     }
 
+    // A round part small on screen is drawn in the level's fewer segments; one the eye is close to keeps its curve.
+    EngineMesh Detailed(MeshRenderer r)
+    {
+        var b = r.bounds;
+        var pixels = b.extents.Length() / MathF.Max(1e-4f, Vector3.Distance(viewPoint, b.center) * pixelPerMetre);
+        return detail.Detailed(r.mesh!, pixels);
+    }
+
     unsafe void DrawRenderer(EngineMesh mesh, Material m, Matrix4x4 world)
     {
-        var parts = meshes.Get(detail.Detailed(mesh));
+        var parts = meshes.Get(mesh);
         if (parts.Length == 0)
         {
             return;

@@ -25,7 +25,7 @@ public sealed class GraphicsSettingTests : GameTest
         UiTest.ClickButton("GraphicsLow");
 
         Assert.Equal((int)GraphicsChoice.Low, PlayerPrefs.GetInt(GraphicsQuality.PrefKey));
-        Assert.Equal((0, 0, 0.45f, 0.55f), Drawn());
+        Assert.Equal((0, 0, 0.4f, 0.55f), Drawn());
         Assert.Equal(lit, Lit("GraphicsLow"));
         Assert.NotEqual(lit, Lit("GraphicsAutomatic"));
 

@@ -19,9 +19,9 @@ public sealed class QualityLevelTests : GameTest
         SceneStandIns.Register(FP_GameManager.MainMenuScene, FP_GameManager.ModeSelectionScene);
     }
 
-    // The triangles the renderer would send for every shown renderer at the level in force.
-    static int Triangles() => MeshRenderer.All.Where(r => r.enabled && r.mesh is not null)
-        .Sum(r => RenderQuality.Current.Detailed(r.mesh!).triangles.Length / 3);
+    // The triangles the renderer would send for every shown renderer at the level in force, each part as big on screen as given.
+    static int Triangles(float pixels) => MeshRenderer.All.Where(r => r.enabled && r.mesh is not null)
+        .Sum(r => RenderQuality.Current.Detailed(r.mesh!, pixels).triangles.Length / 3);
 
     [Theory]
     [InlineData(WarScene.Name)]
@@ -43,10 +43,12 @@ public sealed class QualityLevelTests : GameTest
         EngineLoop.Advance(12f, 0.02f);
         Assert.True(scene != WarScene.Name || FP_GameManager.Instance!.enemyWaves.ActiveEnemies.Count(e => e && e.activeInHierarchy) >= 10, $"wave {FP_GameManager.CurrentWave}: {FP_GameManager.Instance?.enemyWaves.ActiveEnemies.Count}");
         var drawn = new Dictionary<GraphicsChoice, (int triangles, RenderQuality quality)>();
+        var near = new HashSet<int>();
         foreach (var level in new[] { GraphicsChoice.High, GraphicsChoice.Medium, GraphicsChoice.Low })
         {
             GraphicsQuality.Apply(level);
-            drawn[level] = (Triangles(), RenderQuality.Current);
+            drawn[level] = (Triangles(8f), RenderQuality.Current);
+            near.Add(Triangles(200f));
         }
 
         var (high, full) = drawn[GraphicsChoice.High];
@@ -59,10 +61,12 @@ public sealed class QualityLevelTests : GameTest
         Assert.True(between.Shadows && between.ParticleStride < least.ParticleStride);
         Assert.False(least.Shadows);
         Assert.True(least.MinPixels > between.MinPixels && between.MinPixels > full.MinPixels);
-        Assert.True(QualitySettings.renderScale < 0.5f && QualitySettings.antiAliasing == 0);
+        Assert.True(QualitySettings.renderScale <= 0.4f && QualitySettings.antiAliasing == 0);
 
-        // The scene's own meshes are untouched: going back to high draws exactly what it drew before.
+        // What fills the screen (the fists, the arm) keeps its curve at every level, and going back to high draws
+        // exactly what it drew before.
+        Assert.Single(near);
         GraphicsQuality.Apply(GraphicsChoice.High);
-        Assert.Equal(high, Triangles());
+        Assert.Equal(high, Triangles(8f));
     }
 }
