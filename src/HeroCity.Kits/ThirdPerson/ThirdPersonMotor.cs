@@ -20,6 +20,12 @@ public abstract class ThirdPersonMotor : Behaviour
 {
     const float SkinWidth = 0.05f;
     const float GroundedDistance = 0.08f;
+
+    // A push within about 12 degrees of straight into an obstacle counts as head-on.
+    const float HeadOnShare = 0.2f;
+
+    // How far to either side an obstacle met head-on may end for the hero to slide round it.
+    const float RoundReach = 1.3f;
     static readonly Vector3 Down = -Vector3.UnitY;
 
     /// <summary>Speed at full stick; a half-pushed stick walks at half of it.</summary>
@@ -272,7 +278,7 @@ public abstract class ThirdPersonMotor : Behaviour
         if (isGrounded && !isSliding)
         {
             var target = wishDir * ((isSprinting ? sprintSpeed : runSpeed) * wishLength * speedMultiplier);
-            horizontal = Mathq.MoveTowards(horizontal, target, groundAcceleration * dt);
+            horizontal = Mathq.MoveTowards(horizontal, AlongObstacle(target), groundAcceleration * dt);
 
             // Follow the slope, and pull the feet down onto ground just below so steps and slopes down do not launch the hero.
             var along = Mathq.ProjectOnPlane(horizontal, groundNormal);
@@ -286,7 +292,7 @@ public abstract class ThirdPersonMotor : Behaviour
         }
 
         var airTarget = wishDir * (airSpeed * wishLength);
-        horizontal = Mathq.MoveTowards(horizontal, airTarget, airAcceleration * dt);
+        horizontal = Mathq.MoveTowards(horizontal, AlongObstacle(airTarget), airAcceleration * dt);
         var y = v.Y + (Physics.gravity.Y * (gravityScale - 1f) * dt);
         if (isSliding)
         {
@@ -300,6 +306,53 @@ public abstract class ThirdPersonMotor : Behaviour
         }
 
         rigidBody.velocity = new Vector3(horizontal.X, MathF.Max(y, -maxFallSpeed), horizontal.Z);
+    }
+
+    /// <summary>
+    /// The part of the wished velocity <paramref name="horizontal"/> that does not push into a wall or body the hero
+    /// touches above step height. Pushed into it, the contact's friction would hold him fast; along it, he slides by.
+    /// </summary>
+    Vector3 AlongObstacle(Vector3 horizontal)
+    {
+        var speed = horizontal.Length();
+        if (speed < 1e-3f)
+        {
+            return horizontal;
+        }
+
+        var radius = capsule.radius * 0.9f;
+        var middle = rigidBody.position + new Vector3(0f, MathF.Max(stepOffset + radius + SkinWidth, capsule.height * 0.5f), 0f);
+        if (!Physics.SphereCast(middle, radius, horizontal / speed, out var hit, (capsule.radius - radius) + SkinWidth, queryMask, QueryTriggerInteraction.Ignore)
+            || Mathq.Angle(hit.normal, Vector3.UnitY) <= slopeLimit)
+        {
+            return horizontal;
+        }
+
+        var away = Mathq.SafeNormalize(Mathq.Flat(hit.normal));
+        var into = Vector3.Dot(horizontal, away);
+        if (into >= 0f)
+        {
+            return horizontal;
+        }
+
+        var along = horizontal - (away * into);
+        return along.LengthSquared() < HeadOnShare * HeadOnShare * speed * speed ? RoundEdge(middle, away, speed, along) : along;
+    }
+
+    // Walking head-on into something that ends within a stride to one side (a car's nose, a post) slides round
+    // it on the open side; against a wall both sides are blocked and the hero stands.
+    Vector3 RoundEdge(Vector3 middle, Vector3 away, float speed, Vector3 along)
+    {
+        var side = new Vector3(-away.Z, 0f, away.X);
+        var probe = capsule.radius + (SkinWidth * 2f);
+        var rightOpen = !Physics.Raycast(middle + (side * RoundReach), -away, probe, queryMask, QueryTriggerInteraction.Ignore);
+        var leftOpen = !Physics.Raycast(middle - (side * RoundReach), -away, probe, queryMask, QueryTriggerInteraction.Ignore);
+        if (rightOpen && (!leftOpen || Vector3.Dot(along, side) >= 0f))
+        {
+            return side * speed;
+        }
+
+        return leftOpen ? -side * speed : along;
     }
 
     /// <summary>Lifts the hero onto a ledge no higher than <see cref="stepOffset"/> it walks into.</summary>

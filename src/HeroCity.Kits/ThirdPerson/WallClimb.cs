@@ -5,9 +5,10 @@ using HeroCity.Engine;
 namespace HeroCity.Kits.ThirdPerson;
 
 /// <summary>
-/// Climbing on walls tagged "FreeClimb": pushing into such a wall (or jumping at it) grabs it; on the wall the
-/// stick moves the hero up, down and sideways; "Jump" pushes off; climbing down to the ground, or off the
-/// side, lets go; reaching the top edge cross-fades to "ClimbUpWall" and pulls the hero up onto the roof.
+/// Climbing on walls tagged "FreeClimb": jumping at such a wall grabs it (walking into one does not, so a walker
+/// along the street never ends up on a roof); on the wall the stick moves the hero up, down and sideways; "Jump"
+/// pushes off; climbing down to the ground, or off the side, lets go; reaching the top edge cross-fades to
+/// "ClimbUpWall" and pulls the hero up onto the roof.
 /// </summary>
 /// <remarks>
 /// Events, in order: <see cref="onEnterClimb"/> when the wall is grabbed; <see cref="onClimbUp"/> right after the
@@ -114,7 +115,7 @@ public class WallClimb : Behaviour
     bool TryFindWall(out RaycastHit hit)
     {
         hit = default;
-        if (controller.movementLocked)
+        if (controller.movementLocked || controller.isGrounded)
         {
             return false;
         }
@@ -133,9 +134,8 @@ public class WallClimb : Behaviour
             return false;
         }
 
-        // Walking into a wall grabs it only when pushing straight at it; in the air any push toward it does.
         var facing = Vector3.Dot(dir, -Mathq.SafeNormalize(Mathq.Flat(hit.normal)));
-        return facing > (controller.isGrounded ? 0.8f : 0.4f);
+        return facing > 0.4f;
     }
 
     void EnterClimb(RaycastHit hit)

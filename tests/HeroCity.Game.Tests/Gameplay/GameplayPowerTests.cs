@@ -6,6 +6,7 @@ using HeroCity.Game.Hero;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Monetization.Analytics;
 using HeroCity.Game.Scenes.Gameplay;
+using HeroCity.Game.Story;
 using HeroCity.Kits.Hud;
 using HeroCity.Kits.ThirdPerson;
 
@@ -375,6 +376,34 @@ public class GameplayPowerTests : GameplaySceneTest
         Assert.True(RunUntil(() => !rope.RopeShoot, 5f), "the rope never let go");
         Assert.True(City.ActionButtons.activeSelf);
         Assert.True(Hero.thirdPersonController.enabled);
+    }
+
+    [Fact]
+    public void A_rope_pull_through_an_objective_leaves_the_hidden_hero_still_and_unseen_until_its_shot_ends()
+    {
+        var city = ResumeStory(1);
+        UiTest.ClickButton("UnlockClose");
+        city.GrapplingBtn.SetActive(true);
+        OnDeck(pitch: 0f);
+        Box("Far Wall", Deck + new Vector3(0f, 10f, 40f), new Vector3(30f, 20f, 1f));
+        var story = Object.FindObjectOfType<StoryManager>()!;
+        story.colliders[1].transform.position = Deck + new Vector3(0f, 1f, 15f);
+        var rope = Hero.GetComponent<Grapple>()!;
+
+        keys.Tap(KeyCode.Alpha5);
+        EngineLoop.Step(1, Frame);
+        Assert.True(rope.RopeShoot, "the rope was not fired");
+        Assert.True(RunUntil(() => city.cutScenePlaying, 1f), "the pull did not pass through the objective");
+        Assert.True(RunUntil(() => !rope.RopeShoot, 4f), "the rope never let go");
+        Run(0.2f);
+        Assert.True(city.cutScenePlaying);
+        Assert.False(city.heroInput.enabled, "the rope gave the hidden hero his legs back");
+        Assert.False(city.MainCharacter.activeSelf, "the rope showed the hero in the shot");
+
+        UiTest.ClickButton("SkipButton");
+        Assert.True(RunUntil(() => !city.cutScenePlaying, 0.5f), "the shot was not skipped");
+        Run(Frame * 2);
+        Assert.True(city.heroInput.enabled && city.MainCharacter.activeSelf, "the hero does not come back after the shot");
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using HeroCity.Game.Hero;
 using HeroCity.Game.Monetization.Ads;
 using HeroCity.Game.Scenes;
 using HeroCity.Game.Scenes.Gameplay;
+using HeroCity.Game.Story;
 using HeroCity.Game.Tests.Monetization;
 using HeroCity.Kits.ThirdPerson;
 
@@ -57,6 +58,16 @@ public abstract class GameplaySceneTest : GameTest
         Object.FindObjectOfType<TimerController>()!.enabled = false;
         EngineLoop.Step(1, Frame);
         return City;
+    }
+
+    /// <summary>A story resumed at <paramref name="mission"/> with as many hostages home, its first frames run.</summary>
+    protected GameManager ResumeStory(int mission)
+    {
+        StoryManager.Mission = mission;
+        StoryManager.TotalRescued = mission;
+        var city = StartRun(mode: 0, launches: 1);
+        Run(Frame * 2);
+        return city;
     }
 
     protected static void Run(float seconds) => EngineLoop.Advance(seconds, Frame);

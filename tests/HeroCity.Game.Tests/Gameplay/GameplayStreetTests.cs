@@ -49,6 +49,57 @@ public class GameplayStreetTests : GameplaySceneTest
         Assert.Equal(own, car.speed);
     }
 
+    /// <summary>The first driving car, stopped by the hero standing in its lane <paramref name="gap"/> m ahead of its centre, <paramref name="offset"/> m to its right.</summary>
+    Movement CarStoppedByTheHero(float gap = 6f, float offset = 0f)
+    {
+        StartRun(mode: 1, launches: 1);
+        HeroMotor.health.isImmortal = true;
+        Object.FindObjectOfType<PopulationSystem>()!.enabled = false;
+        Object.FindObjectOfType<NavMeshTrigger>()!.gameObject.SetActive(false);
+        foreach (var enemy in Object.FindObjectsOfType<MeleeEnemy>())
+        {
+            Object.Destroy(enemy.gameObject);
+        }
+
+        Run(12f);
+        var car = DrivingCar();
+        var forward = car.transform.forward;
+        var at = car.transform.position + (forward * gap) + (new Vector3(forward.Z, 0f, -forward.X) * offset);
+        Teleport(Hero.gameObject, new Vector3(at.X, 0.05f, at.Z));
+        Run(0.5f);
+        Assert.Equal(0f, car.speed);
+        return car;
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, 0.6f)]
+    [InlineData(10f, 0f)]
+    public void A_hero_walking_into_a_car_that_waits_for_him_slides_round_it_and_the_car_drives_on(float angle, float offset)
+    {
+        var car = CarStoppedByTheHero(offset: offset);
+        var ahead = car.transform.forward;
+        var heading = (MathF.Atan2(-ahead.X, -ahead.Z) * 180f / MathF.PI) + angle;
+        Hero.transform.rotation = Mathq.Euler(0f, heading, 0f);
+        Hero.thirdPersonCamera.SetHeading(heading, 10f);
+        keys.Press(KeyCode.W);
+
+        Assert.True(RunUntil(() => Vector3.Dot(Hero.transform.position - car.transform.position, ahead) < 0f, 3f), "the hero stays stuck on the car's nose");
+        Assert.True(RunUntil(() => car.speed > 0f, 1f), "the car still waits once the hero is beside it");
+    }
+
+    [Theory]
+    [InlineData(1.4f)]
+    [InlineData(-1.4f)]
+    public void A_car_drives_past_someone_pressed_against_the_front_of_its_side(float side)
+    {
+        var car = CarStoppedByTheHero();
+        var forward = car.transform.forward;
+        var at = car.transform.position + (forward * 1.9f) + (new Vector3(forward.Z, 0f, -forward.X) * side);
+        Teleport(Hero.gameObject, new Vector3(at.X, 0.05f, at.Z));
+        Assert.True(RunUntil(() => car.speed > 0f, 0.5f), "the car waits for someone beside its path");
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(90f)]
@@ -85,6 +136,29 @@ public class GameplayStreetTests : GameplaySceneTest
         }
 
         Assert.True(farthest > CityLayout.CityHalf, $"the bot only got {farthest} from the centre");
+    }
+
+    [Fact]
+    public void A_walker_pressing_into_a_climbing_face_stays_on_the_street_and_a_jump_at_it_climbs_to_the_roof()
+    {
+        StartRun(mode: 1, launches: 1);
+        HeroMotor.health.isImmortal = true;
+        var face = Object.FindObjectsOfType<BoxCollider>().Where(b => b.name == "Climb Face").MinBy(b => b.transform.lossyScale.Y)!.transform;
+        var roof = face.position.Y + (face.lossyScale.Y * 0.5f) + 0.5f;
+        Teleport(Hero.gameObject, new Vector3(face.position.X, 0.05f, face.position.Z - 3f));
+        Hero.transform.rotation = Quaternion.Identity;
+        Hero.thirdPersonCamera.SetHeading(0f, 10f);
+        keys.Press(KeyCode.W);
+        keys.Press(KeyCode.LeftShift);
+        Run(3f);
+        Assert.False(Hero.wallClimb.isClimbing, "walking into the face grabbed it");
+        Assert.True(Hero.transform.position.Y < 0.5f, $"the walker rose to {Hero.transform.position.Y}");
+        Assert.True(face.position.Z - Hero.transform.position.Z < 1.2f, "the walker never reached the face");
+
+        keys.Tap(KeyCode.Space);
+        Assert.True(RunUntil(() => Hero.wallClimb.isClimbing, 1.5f), "a jump at the face did not grab it");
+        Assert.True(RunUntil(() => Hero.wallClimb.topReached && !Hero.wallClimb.isClimbing, 15f), "the climb never went over the top");
+        Assert.InRange(Hero.transform.position.Y, roof - 0.2f, roof + 0.4f);
     }
 
     [Theory]

@@ -167,7 +167,7 @@ public class HeroHookTests : GameTest
     public void Climbing_hides_the_look_pad_and_power_buttons_until_the_climb_ends()
     {
         const float wallHeight = 6f;
-        var world = HeroWorld.Load(new Vector3(0f, 0.05f, 0f), () =>
+        var world = HeroWorld.Load(new Vector3(0f, 0.05f, 1f), () =>
             HeroWorld.Box("Wall", new Vector3(0f, wallHeight * 0.5f, 3f), new Vector3(8f, wallHeight, 2f), KitPlaygroundWorld.ClimbTag));
         var player = world.player;
         var city = world.city;
@@ -176,6 +176,7 @@ public class HeroHookTests : GameTest
         EngineLoop.Step(5);
 
         keys.Press(KeyCode.W);
+        keys.Tap(KeyCode.Space);
         Assert.True(KitWorld.RunUntil(() => player.wallClimb.isClimbing, 3f));
         Assert.False(city.TrackPad.activeSelf);
         Assert.False(city.ActionButtons.activeSelf);

@@ -148,7 +148,8 @@ public class HookPointTests : GameTest
     public void A_wall_climb_raises_enter_then_over_the_top_then_leave_and_ends_on_the_roof()
     {
         const float wallHeight = 6f;
-        var hero = KitWorld.Load(new Vector3(0f, 0.05f, 0f), 0f, () =>
+        // A step from the wall: the jump at it meets it low, well before it could clear the top.
+        var hero = KitWorld.Load(new Vector3(0f, 0.05f, 1f), 0f, () =>
             KitWorld.Box("Wall", new Vector3(0f, wallHeight * 0.5f, 3f), new Vector3(8f, wallHeight, 2f), KitPlaygroundWorld.ClimbTag));
         var climb = hero.climb;
         var order = new List<string>();
@@ -159,6 +160,7 @@ public class HookPointTests : GameTest
         EngineLoop.Step(5);
 
         keys.Press(KeyCode.W);
+        keys.Tap(KeyCode.Space);
         Assert.True(KitWorld.RunUntil(() => climb.isClimbing, 3f));
         Assert.True(hero.controller.movementLocked);
         EngineLoop.Advance(0.5f);
@@ -176,15 +178,22 @@ public class HookPointTests : GameTest
         Assert.True(hero.controller.isGrounded, "standing on the roof");
     }
 
-    [Fact]
-    public void A_plain_wall_is_not_climbed()
+    [Theory]
+    [InlineData("Untagged", false)]
+    [InlineData("Untagged", true)]
+    [InlineData(KitPlaygroundWorld.ClimbTag, false)]
+    public void A_plain_wall_or_one_only_walked_into_is_not_climbed(string tag, bool jump)
     {
         var hero = KitWorld.Load(new Vector3(0f, 0.05f, 0f), 0f, () =>
-            KitWorld.Box("Wall", new Vector3(0f, 3f, 3f), new Vector3(8f, 6f, 2f)));
+            KitWorld.Box("Wall", new Vector3(0f, 3f, 3f), new Vector3(8f, 6f, 2f), tag));
         var keys = TestInput.Install();
         keys.Press(KeyCode.W);
-        EngineLoop.Advance(2f);
-        Assert.False(hero.climb.isClimbing);
+        if (jump)
+        {
+            keys.Tap(KeyCode.Space);
+        }
+
+        Assert.False(KitWorld.RunUntil(() => hero.climb.isClimbing, 3f));
         Assert.InRange(hero.controller.rigidBody.position.Z, 1f, 1.8f);
         Assert.True(hero.controller.isGrounded);
     }

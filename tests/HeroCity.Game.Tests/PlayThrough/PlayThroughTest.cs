@@ -1,9 +1,6 @@
 using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Frontend;
-using HeroCity.Game.Monetization.Ads;
-using HeroCity.Game.Run;
-using HeroCity.Game.Tests.Monetization;
 using HeroCity.Kits.Hud;
 
 namespace HeroCity.Game.Tests.PlayThrough;
@@ -14,35 +11,21 @@ namespace HeroCity.Game.Tests.PlayThrough;
 /// </summary>
 public abstract class PlayThroughTest : GameTest
 {
-    public const float Frame = 1f / 30f;
+    public const float Frame = TestApp.Frame;
 
-    readonly DirectoryInfo data = Directory.CreateTempSubdirectory("herocity-play-");
-    readonly ScriptedAdNetwork network = new() { InterstitialLoaded = true, RewardedLoaded = true };
+    readonly TestApp app = new("herocity-play-");
 
-    protected PlayThroughTest() => Launch();
+    protected PlayThroughTest() => app.Start();
 
     public override void Dispose()
     {
         base.Dispose();
-        data.Delete(recursive: true);
+        app.Dispose();
     }
 
     protected static TestInput Keys => Input.Source as TestInput ?? TestInput.Install();
 
     protected static string Active => SceneManager.GetActiveScene().name;
-
-    /// <summary>Starts the game as a player does: the start-up scene, on this test's folder.</summary>
-    protected void Launch()
-    {
-        Runtime.RethrowCallbackExceptions = true;
-        PlayerPrefs.Open(data.FullName);
-        LinkOpener.Override = _ => true;
-        TestInput.Install();
-        Bootstrap.Start();
-        AdsManager.Instance!.AdmobNetwork = null;
-        AdsManager.Instance.AppLovinNetwork = network;
-        EngineLoop.Step(2, Frame);
-    }
 
     /// <summary>Quits through the game's own quit (which saves) and starts it again on the same folder.</summary>
     protected void Relaunch()
@@ -50,9 +33,7 @@ public abstract class PlayThroughTest : GameTest
         Application.Quit();
         EngineLoop.Step(1, Frame);
         Assert.True(Application.hasQuit);
-        EngineReset.ResetAll();
-        ParkedServices.Install();
-        Launch();
+        app.Restart();
     }
 
     protected static void Run(float seconds) => EngineLoop.Advance(seconds, Frame);
@@ -163,7 +144,7 @@ public abstract class PlayThroughTest : GameTest
     }
 
     /// <summary>Rewarded videos the ad network has played so far.</summary>
-    protected int RewardedVideosShown => network.RewardedShows;
+    protected int RewardedVideosShown => app.Network.RewardedShows;
 
     /// <summary>The captions of the city's power buttons a player could press now.</summary>
     protected static IEnumerable<string> PowersOnScreen() =>

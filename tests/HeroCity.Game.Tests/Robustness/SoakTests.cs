@@ -1,12 +1,9 @@
 using System.Globalization;
 using HeroCity.Engine;
 using HeroCity.Game.Frontend;
-using HeroCity.Game.Monetization.Ads;
-using HeroCity.Game.Run;
 using HeroCity.Game.Scenes.Gameplay;
 using HeroCity.Game.Scenes.Punch;
 using HeroCity.Game.Scenes.War;
-using HeroCity.Game.Tests.Monetization;
 
 namespace HeroCity.Game.Tests.Robustness;
 
@@ -17,7 +14,7 @@ namespace HeroCity.Game.Tests.Robustness;
 /// </summary>
 public sealed class SoakTests : GameTest
 {
-    const float Frame = 1f / 30f;
+    const float Frame = TestApp.Frame;
     const float SampleEvery = 10f;
     const float SettleSeconds = 3f;
 
@@ -29,15 +26,12 @@ public sealed class SoakTests : GameTest
     const float ObjectSlack = 1.5f;
     const long MemorySlack = 48L * 1024 * 1024;
 
-    readonly DirectoryInfo data = Directory.CreateTempSubdirectory("herocity-soak-");
-    readonly ScriptedAdNetwork network = new() { InterstitialLoaded = true, RewardedLoaded = true };
-
-    public SoakTests() => Runtime.RethrowCallbackExceptions = true;
+    readonly TestApp app = new("herocity-soak-");
 
     public override void Dispose()
     {
         base.Dispose();
-        data.Delete(recursive: true);
+        app.Dispose();
     }
 
     static float Minutes =>
@@ -59,7 +53,8 @@ public sealed class SoakTests : GameTest
     [InlineData(PunchScene.Name, 0)]
     public void The_bot_plays_a_mode_without_an_exception_or_a_growing_scene(string scene, int mode)
     {
-        Launch(scene, mode);
+        ModeManager.ModeIndex = mode;
+        app.Start(scene);
         var bot = new SoakBot(1900 + mode + scene.Length);
         var levels = new Dictionary<string, SceneLevel>();
         var inScene = "";
@@ -73,7 +68,7 @@ public sealed class SoakTests : GameTest
             if (Application.hasQuit)
             {
                 relaunches++;
-                Relaunch();
+                app.Restart();
             }
 
             var active = SceneManager.GetActiveScene().name;
@@ -119,32 +114,5 @@ public sealed class SoakTests : GameTest
         var reach = $"after {level.Seconds} s in {scene}, {route}; clicked {string.Join(", ", bot.Clicked.Select(c => $"{c.Key}×{c.Value}"))}";
         Assert.True(objects <= level.Objects * ObjectSlack, $"{objects} live objects against {level.Objects} in the first minute, {reach}");
         Assert.True(memory <= level.Memory + MemorySlack, $"{memory / 1048576} MB managed against {level.Memory / 1048576} MB in the first minute, {reach}");
-    }
-
-    void Launch(string scene, int mode)
-    {
-        PlayerPrefs.Open(data.FullName);
-        LinkOpener.Override = _ => true;
-        ModeManager.ModeIndex = mode;
-        TestInput.Install();
-        Bootstrap.Start(scene);
-        AdsManager.Instance!.AdmobNetwork = null;
-        AdsManager.Instance.AppLovinNetwork = network;
-        EngineLoop.Step(1, Frame);
-    }
-
-    // A new run of the app on the same folder, from the start-up scene, as a player starting it again.
-    void Relaunch()
-    {
-        EngineReset.ResetAll();
-        ParkedServices.Install();
-        Runtime.RethrowCallbackExceptions = true;
-        PlayerPrefs.Open(data.FullName);
-        LinkOpener.Override = _ => true;
-        TestInput.Install();
-        Bootstrap.Start();
-        AdsManager.Instance!.AdmobNetwork = null;
-        AdsManager.Instance.AppLovinNetwork = network;
-        EngineLoop.Step(1, Frame);
     }
 }

@@ -3,6 +3,7 @@ using HeroCity.Engine;
 using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
 using HeroCity.Game.Frontend;
+using HeroCity.Game.Hero;
 using HeroCity.Game.Monetization.Analytics;
 using HeroCity.Game.Scenes.Gameplay;
 using HeroCity.Game.Story;
@@ -227,15 +228,22 @@ public class StoryPlayTests : GameplaySceneTest
         }
     }
 
+    /// <summary>A resumed story before its second objective, the unlock pop-up closed.</summary>
+    GameManager BeforeTheSecondObjective()
+    {
+        var city = ResumeStory(1);
+        CloseUnlockPopUp();
+        return city;
+    }
+
+    static void StepIntoTheSecondObjective(GameManager city) =>
+        Teleport(city.Player, Story.colliders[1].transform.position + new Vector3(0f, 0.1f, 0f));
+
     [Fact]
     public void Through_the_opening_shot_the_hidden_hero_neither_walks_nor_strikes_nor_is_hurt_and_afterwards_he_walks()
     {
-        StoryManager.Mission = 1;
-        StoryManager.TotalRescued = 1;
-        var city = StartRun(mode: 0, launches: 1);
-        Run(Frame * 2);
-        CloseUnlockPopUp();
-        Teleport(city.Player, Story.colliders[1].transform.position + new Vector3(0f, 0.1f, 0f));
+        var city = BeforeTheSecondObjective();
+        StepIntoTheSecondObjective(city);
         Assert.True(RunUntil(() => city.cutScenePlaying, 1f), "the objective did not start its wave");
         var at = city.Player.transform.position;
         var health = city.heroController.health.currentHealth;
@@ -263,12 +271,38 @@ public class StoryPlayTests : GameplaySceneTest
     }
 
     [Fact]
+    public void A_rocket_fired_as_the_opening_shot_starts_leaves_the_hero_without_blows_until_the_shot_ends()
+    {
+        var city = BeforeTheSecondObjective();
+        city.Rocketbtn.SetActive(true);
+
+        // The last frame the rocket's key is taken: the shot hides the buttons on the frame it starts.
+        keys.Tap(KeyCode.E);
+        EngineLoop.Step(1, Frame);
+        Assert.False(city.Rocketbtn.activeSelf, "the rocket was not fired");
+        StepIntoTheSecondObjective(city);
+        EngineLoop.Step(1, Frame);
+        Assert.True(city.cutScenePlaying, "the objective did not start its wave on the next frame");
+        Assert.False(city.SpecialAttack.activeSelf || city.MainCharacter.activeSelf, "the hero shows in the shot");
+
+        // Past the rocket's wind-up and its button's return, which give back the hero's hands and look: the shot keeps them.
+        Run(PlayerController.RocketWindUp + PlayerController.RocketButtonAway);
+        Assert.True(city.cutScenePlaying);
+        Assert.False(Hero.meleeInput.enabled, "the rocket gave the hidden hero his blows back");
+        Assert.False(city.SpecialAttack.activeSelf || city.MainCharacter.activeSelf, "the rocket showed the hero in the shot");
+
+        UiTest.ClickButton("SkipButton");
+        Assert.True(RunUntil(() => !city.cutScenePlaying, 0.5f), "the shot was not skipped");
+        Assert.True(city.MainCharacter.activeSelf, "the hero does not show after the shot");
+        Run(Frame * 2);
+        keys.Tap(KeyCode.J);
+        Assert.True(RunUntil(() => Hero.meleeInput.isAttacking, 0.3f), "no blows after the shot");
+    }
+
+    [Fact]
     public void A_resumed_play_from_the_third_mission_starts_at_its_spawn_with_the_earned_powers()
     {
-        StoryManager.Mission = 2;
-        StoryManager.TotalRescued = 2;
-        var city = StartRun(mode: 0, launches: 1);
-        Run(Frame * 2);
+        var city = ResumeStory(2);
         var story = Story;
 
         Assert.Equal(1, Reports("Restart"));
@@ -288,10 +322,7 @@ public class StoryPlayTests : GameplaySceneTest
     [Fact]
     public void A_play_stopped_between_the_last_rescue_and_the_victory_keeps_the_victory_and_starts_the_story_over()
     {
-        StoryManager.Mission = 4;
-        StoryManager.TotalRescued = 4;
-        var city = StartRun(mode: 0, launches: 1);
-        Run(Frame * 2);
+        var city = ResumeStory(4);
 
         Assert.Equal((0, 0, 1), (StoryManager.Mission, StoryManager.TotalRescued, StoryManager.LevelComplete));
         Assert.True(ModeManager.OpenWorldModeOpen && ModeManager.SkibidiModeOpen);

@@ -211,7 +211,7 @@ public sealed class Grapple : Behaviour
     {
         GameManager.instance.ActionButtons.SetActive(true);
         RopeShoot = false;
-        GameManager.instance.heroInput.enabled = true;
+        GameManager.instance.heroInput.enabled = _PlayerContorl.InPlay;
         _PlayerContorl.thirdPersonController.enabled = true;
         _PlayerContorl.ChangeRopeAnimator(false);
     }

@@ -82,7 +82,7 @@ public sealed partial class PlayerController
         }
 
         thirdPersonController.enabled = true;
-        meleeInput.enabled = true;
+        meleeInput.enabled = InPlay;
         var aim = PlayerCamera.eulerAngles;
         MainPlayer.rotation = Mathq.Euler(0f, aim.Y, 0f);
         var from = RocketSpawnPoint.position;
@@ -111,7 +111,7 @@ public sealed partial class PlayerController
         gameManager.MainCharacter.SetActive(CollidedWithWall);
         yield return RocketButtonWait;
         gameManager.SpecialAttack.SetActive(false);
-        gameManager.MainCharacter.SetActive(true);
+        gameManager.MainCharacter.SetActive(InPlay);
         RocketButton.SetActive(true);
     }
 }

@@ -176,10 +176,16 @@ public sealed partial class PlayerController : Behaviour
         }
     }
 
+    /// <summary>
+    /// False while a cut-scene has the hero hidden: a power that ends meanwhile gives back neither his look nor his
+    /// hands (the end of the cut-scene does).
+    /// </summary>
+    public bool InPlay => !gameManager.cutScenePlaying;
+
     /// <summary>True swaps the normal hero model for the rope-swinging one; false swaps back.</summary>
     public void ChangeRopeAnimator(bool check)
     {
-        gameManager.MainCharacter.SetActive(!check);
+        gameManager.MainCharacter.SetActive(!check && InPlay);
         gameManager.GrapplingCharacter.SetActive(check);
     }
 

@@ -254,6 +254,11 @@ public sealed partial class StoryManager : Behaviour
         City.MainPlayerCam.SetActive(on);
         City.PlayerModel.SetActive(on);
         City.PlayerCanvas.SetActive(on);
+        if (!on)
+        {
+            // A rocket's wind-up pose would otherwise stand in the shot.
+            City.SpecialAttack.SetActive(false);
+        }
     }
 
     void UpdateCounter(string wave, string rescued)
