@@ -31,11 +31,11 @@ public static class CityBench
     static IEnumerable<string> Crowd(string bench, int scale, double warmupSeconds, int frames)
     {
         var (hero, keys) = Load(scale);
-        var (times, bytesPerFrame) = FrameSampler.Measure(warmupSeconds, frames);
+        var sample = FrameSampler.Measure(warmupSeconds, frames);
         var enemies = Object.FindObjectsOfType<MeleeEnemy>().Length;
         var cars = Object.FindObjectsOfType<NpcVehicleController>().Length;
         var chasing = Object.FindObjectsOfType<MeleeEnemy>().Count(e => e.currentTarget == hero);
-        foreach (var line in FrameSampler.Results(bench, times, bytesPerFrame))
+        foreach (var line in FrameSampler.Results(bench, sample))
         {
             yield return line;
         }
@@ -62,8 +62,8 @@ public static class CityBench
         var driver = new GameObject("Powers Driver").AddComponent<CityPowersDriver>();
         driver.keys = keys;
         driver.home = hero.position;
-        var (powerTimes, powerBytes) = FrameSampler.Measure(warmupSeconds, frames);
-        foreach (var line in FrameSampler.Results("city_powers", powerTimes, powerBytes))
+        var powers = FrameSampler.Measure(warmupSeconds, frames);
+        foreach (var line in FrameSampler.Results("city_powers", powers))
         {
             yield return line;
         }

@@ -31,14 +31,14 @@ public static class EngineFrameBench
         SceneManager.Register(new SceneDefinition("Bench", 0, Build));
         SceneManager.LoadNow("Bench");
 
-        var (times, bytesPerFrame) = FrameSampler.Measure(warmupSeconds, frames);
+        var sample = FrameSampler.Measure(warmupSeconds, frames);
         var updated = Object.FindObjectsOfType<Spinner>().Count(s => s.updates > frames);
         if (updated != ObjectCount)
         {
             throw new InvalidOperationException($"Only {updated} of {ObjectCount} behaviours ran every frame.");
         }
 
-        foreach (var line in FrameSampler.Results("engine", times, bytesPerFrame))
+        foreach (var line in FrameSampler.Results("engine", sample))
         {
             yield return line;
         }

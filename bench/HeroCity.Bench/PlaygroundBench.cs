@@ -23,7 +23,7 @@ public static class PlaygroundBench
         var hero = Object.FindObjectOfType<ThirdPersonController>()!;
         hero.health.isImmortal = true;
 
-        var (times, bytesPerFrame) = FrameSampler.Measure(warmupSeconds, frames);
+        var sample = FrameSampler.Measure(warmupSeconds, frames);
         var enemies = Object.FindObjectsOfType<MeleeAI>();
         var chasing = enemies.Count(e => e.currentTarget == hero.transform);
         if (enemies.Length != KitPlayground.EnemyCount || chasing < enemies.Length)
@@ -31,7 +31,7 @@ public static class PlaygroundBench
             throw new InvalidOperationException($"Only {chasing} of {enemies.Length} enemies were after the hero.");
         }
 
-        foreach (var line in FrameSampler.Results("playground", times, bytesPerFrame))
+        foreach (var line in FrameSampler.Results("playground", sample))
         {
             yield return line;
         }

@@ -23,13 +23,13 @@ public static class PunchBench
         TestInput.Install();
         PunchGameManager.Instance!.enemy.Levels = [PunchLevels.All()[^1]];
 
-        var (standing, standingBytes) = FrameSampler.Measure(warmupSeconds, frames);
+        var standing = FrameSampler.Measure(warmupSeconds, frames);
         var level = Object.FindObjectOfType<Level>()!;
         var bodies = level.GetComponentsInChildren<Rigidbody>().Length;
         level.Boom();
         var (tumbling, tumblingBytes) = FrameSampler.Measure(0, TumbleFrames);
 
-        foreach (var line in FrameSampler.Results("punch", standing, standingBytes))
+        foreach (var line in FrameSampler.Results("punch", standing))
         {
             yield return line;
         }

@@ -23,11 +23,11 @@ public static class WarBench
         keys.SetAxis(GamepadAxis.RightX, 0.2f);
         new GameObject("Bench Medic").AddComponent<Medic>();
 
-        var (times, bytesPerFrame) = FrameSampler.Measure(warmupSeconds, frames);
+        var sample = FrameSampler.Measure(warmupSeconds, frames);
         var waves = FP_GameManager.Instance!.enemyWaves;
         var alive = waves.ActiveEnemies.Count(e => e && e.activeInHierarchy);
         var attacking = waves.ActiveEnemies.Count(e => e && e.GetComponent<FP_EnemyController>()!.attacking);
-        foreach (var line in FrameSampler.Results("war", times, bytesPerFrame))
+        foreach (var line in FrameSampler.Results("war", sample))
         {
             yield return line;
         }

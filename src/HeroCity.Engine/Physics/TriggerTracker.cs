@@ -20,6 +20,9 @@ internal static class TriggerTracker
 
     readonly record struct Event(Collider trigger, Collider other, Phase phase);
 
+    /// <summary>How many colliders a trigger's lists hold before they grow.</summary>
+    const int InsideRoom = 16;
+
     static readonly List<IDynamicTreeProxy> candidates = new(32);
     static readonly List<Event> events = new(32);
 
@@ -29,14 +32,15 @@ internal static class TriggerTracker
     /// </summary>
     internal static void Prepare(Collider c)
     {
-        c.inside ??= new List<Collider>(16);
-        c.insideNext ??= new List<Collider>(16);
+        c.inside ??= new List<Collider>(InsideRoom);
+        c.insideNext ??= new List<Collider>(InsideRoom);
     }
 
     internal static void Update(List<Collider> colliders)
     {
         events.Clear();
         var tree = PhysicsWorld.Current?.DynamicTree;
+        var tracked = 0;
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -46,6 +50,7 @@ internal static class TriggerTracker
             }
 
             Prepare(c);
+            tracked++;
             var now = c.insideNext!;
             now.Clear();
             var live = c.isTrigger && c.shape is not null && c.IsQueryable;
@@ -57,6 +62,13 @@ internal static class TriggerTracker
             Compare(c, c.inside!, now, live);
             c.insideNext = c.inside;
             c.inside = now;
+        }
+
+        // Room for every tracked trigger's full list, sized as soon as the triggers exist (pooled ones are made with
+        // their pool), so a crowd pressing into more triggers than ever before adds no growth mid-play.
+        if (events.Capacity < tracked * InsideRoom)
+        {
+            events.Capacity = tracked * InsideRoom;
         }
     }
 

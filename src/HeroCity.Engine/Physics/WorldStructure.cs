@@ -121,9 +121,29 @@ internal static class WorldStructure
 
     internal static void Reset() => prepared.Clear();
 
-    /// <summary>Takes the shapes of the bodies prepared since the last sync back out of the tree (see <see cref="PrepareParked"/>).</summary>
+    /// <summary>
+    /// Takes the shapes of the bodies prepared since the last sync back out of the tree (see <see cref="PrepareParked"/>).
+    /// Every shape parked earlier (another pool's, or one back from play) joins them for that moment: pools are often
+    /// made a sync apart, and the tree must grow now to hold all of them out at once, not when the whole fleet first is.
+    /// </summary>
     static void EndPrepare()
     {
+        if (prepared.Count == 0)
+        {
+            return;
+        }
+
+        var colliders = PhysicsWorld.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.parkedShape is { RigidBody: null } shape && c.parkedCarrier?.parkedBody is { } body && !c.isDestroyed)
+            {
+                body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                prepared.Add(shape);
+            }
+        }
+
         for (var i = 0; i < prepared.Count; i++)
         {
             prepared[i].RigidBody?.RemoveShape(prepared[i], MassInertiaUpdateMode.Preserve);

@@ -8,7 +8,7 @@ namespace HeroCity.Engine;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    internal static readonly List<Camera> enabledCameras = new(4);
+    internal static readonly List<Camera> enabledCameras = new(16);
 
     /// <summary>Drawing order: the highest depth wins the screen.</summary>
     public float depth { get; set; }
@@ -54,7 +54,18 @@ public sealed class Camera : Behaviour
 
     protected internal override void OnEnable() => enabledCameras.Add(this);
 
-    protected internal override void OnDisable() => enabledCameras.Remove(this);
+    protected internal override void OnDisable()
+    {
+        // By reference: the list's own removal would make the type's default comparer on the first camera switch, mid-play.
+        for (var i = 0; i < enabledCameras.Count; i++)
+        {
+            if (ReferenceEquals(enabledCameras[i], this))
+            {
+                enabledCameras.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
     /// <summary>World point to window pixels (origin top left, y down, as <c>Input.mousePosition</c>); z is the distance in front of the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)

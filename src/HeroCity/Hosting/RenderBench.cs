@@ -11,7 +11,8 @@ namespace HeroCity.App;
 /// Times whole drawn frames (game frame, drawing and buffer swap) with the frame cap off, the main camera on the
 /// scene's fixed path (whose random sources start from fixed seeds) so every run draws the same views.
 /// After a warm-up, each view is drawn three times in a row: by the game at low graphics, by the game at high, and
-/// the high frame's draws once more through a bare raylib loop in the same window. Taken side by side, the three
+/// the high frame's draws (meshes, particles and the UI's shapes and texts) once more through a bare raylib loop in
+/// the same window. Taken side by side, the three
 /// feel the same load on a shared machine. Prints the bench's JSON lines: medians and the 95th percentile in
 /// milliseconds, the overhead over the bare loop, and how many more frames low draws than high. The high frames are
 /// also written to the data folder (<see cref="FrameDump"/>) for a bare process to draw again apart.
@@ -28,6 +29,7 @@ internal sealed class RenderBench
     readonly double[] highBeforeSwap = new double[Frames];
     readonly double[] bare = new double[Frames];
     readonly DrawList recorded = new();
+    readonly UiRecording recordedUi = new();
     readonly Stopwatch clock = Stopwatch.StartNew();
     Raylib_cs.Material bareMaterial;
     FrameDump.Writer? dump;
@@ -93,6 +95,7 @@ internal sealed class RenderBench
             highNext = true;
             GraphicsQuality.Apply(GraphicsChoice.High);
             renderer.Scene.Recorder = recorded;
+            renderer.Ui.Recorder = recordedUi;
             return false;
         }
 
@@ -100,6 +103,7 @@ internal sealed class RenderBench
         highBeforeSwap[view] = tickMs;
         drawn += renderer.Scene.DrawnCount;
         renderer.Scene.Recorder = null;
+        renderer.Ui.Recorder = null;
         dump?.Append(recorded, 0);
         bare[view] = ReplayLast();
         highNext = false;
@@ -117,6 +121,7 @@ internal sealed class RenderBench
     void Finish()
     {
         ReleaseBareMaterial();
+        recorded.Dispose();
         GraphicsQuality.ApplySaved();
         var highMedian = Median(high);
         var lowMedian = Median(low);
@@ -147,8 +152,10 @@ internal sealed class RenderBench
         var start = clock.ElapsedTicks;
         BeginDrawing();
         recorded.Replay(0, bareMaterial);
+        recordedUi.Replay();
         EndDrawing();
         recorded.Clear();
+        recordedUi.Clear();
         last = clock.ElapsedTicks;
         return (last - start) * 1000.0 / Stopwatch.Frequency;
     }

@@ -5,16 +5,23 @@ using Color = HeroCity.Engine.Color;
 
 namespace HeroCity.App;
 
-/// <summary>Lines as flat ribbons turned towards the eye, and particles as small camera-facing soft discs, in raylib's batch.</summary>
-internal sealed class EffectPainter
+/// <summary>Lines as flat ribbons turned towards the eye, in raylib's batch; particles as small camera-facing soft discs, batched into one buffer.</summary>
+internal sealed class EffectPainter : IDisposable
 {
     // A round spot with a solid core and a soft rim: square quads read as pixels, not as sparks, smoke or fire.
     uint softDot;
 
-    public void Draw(Vector3 eye, Quaternion cameraRotation, RenderQuality quality)
+    readonly ParticleQuads quads = new();
+    readonly QuadBuffer buffer = new();
+
+    /// <summary>
+    /// The lines, then the particles of the systems in view that are nearer than <paramref name="drawDistance"/>
+    /// and not too small to see, every one in a single draw.
+    /// </summary>
+    public void Draw(Camera camera, RenderQuality quality, float drawDistance, float minRadiusPerMetre, DrawList? recorder)
     {
-        DrawLines(eye);
-        DrawParticles(cameraRotation, quality.ParticleStride, quality.ParticleScale, SoftDot());
+        DrawLines(camera.transform.position);
+        DrawParticles(camera, quality, drawDistance, minRadiusPerMetre, recorder);
     }
 
     uint SoftDot()
@@ -76,55 +83,30 @@ internal sealed class EffectPainter
         Vertex(a + (side * wa), ca);
     }
 
-    static void DrawParticles(Quaternion cameraRotation, int stride, float scale, uint texture)
+    void DrawParticles(Camera camera, RenderQuality quality, float drawDistance, float minRadiusPerMetre, DrawList? recorder)
     {
-        var systems = ParticleSystem.All;
-        if (systems.Count == 0)
+        quads.Fill(ParticleSystem.All, camera, quality.ParticleStride, quality.ParticleScale, drawDistance, minRadiusPerMetre);
+        if (quads.Count == 0)
         {
             return;
         }
 
-        var right = Vector3.Transform(Vector3.UnitX, cameraRotation) * (0.5f * scale);
-        var up = Vector3.Transform(Vector3.UnitY, cameraRotation) * (0.5f * scale);
+        var texture = SoftDot();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        for (var s = 0; s < systems.Count; s++)
-        {
-            var system = systems[s];
-            var particles = system.particles;
-            if (particles.IsEmpty)
-            {
-                continue;
-            }
-
-            Rlgl.SetTexture(texture);
-            Rlgl.Begin(DrawMode.Quads);
-            for (var i = 0; i < particles.Length; i += stride)
-            {
-                ref readonly var p = ref particles[i];
-                var progress = p.progress;
-                var size = p.size * (1f + ((system.endSizeFactor - 1f) * progress));
-                var c = system.ColorAt(progress);
-                var r = right * size;
-                var u = up * size;
-                Vertex(p.position - r - u, c, 0f, 1f);
-                Vertex(p.position + r - u, c, 1f, 1f);
-                Vertex(p.position + r + u, c, 1f, 0f);
-                Vertex(p.position - r + u, c, 0f, 0f);
-            }
-
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-        }
-
-        Rlgl.DrawRenderBatchActive();
+        buffer.Draw(quads.Positions, quads.Colors, quads.Count, texture);
         Rlgl.EnableDepthMask();
+        recorder?.AddQuads(quads.Positions, quads.Colors, quads.Count, texture);
     }
 
-    static void Vertex(Vector3 p, Color c, float u, float v)
+    public void Dispose()
     {
-        Rlgl.TexCoord2f(u, v);
-        Vertex(p, c);
+        buffer.Dispose();
+        if (softDot != 0)
+        {
+            Rlgl.UnloadTexture(softDot);
+            softDot = 0;
+        }
     }
 
     static void Vertex(Vector3 p, Color c)

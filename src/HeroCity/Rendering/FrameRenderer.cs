@@ -36,6 +36,9 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The 3D view's renderer (the render bench records and counts its draws).</summary>
     public SceneRenderer Scene => scene;
 
+    /// <summary>The UI's painter (the render bench records its draws).</summary>
+    public UiPainter Ui => ui;
+
     /// <summary>The ads the networks put on screen; the host updates it before each frame.</summary>
     public AdsOverlay Ads { get; }
 

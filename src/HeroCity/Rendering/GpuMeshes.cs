@@ -92,10 +92,13 @@ internal sealed class GpuMeshes : IDisposable
         return parts;
     }
 
-    /// <summary>Uploads a part filled on the CPU, then frees its vertex arrays; the indices stay, for raylib draws indexed only while they are there.</summary>
-    public static unsafe void UploadPart(ref RlMesh m)
+    /// <summary>
+    /// Uploads a part filled on the CPU (<paramref name="dynamic"/> when its buffers are refilled every frame), then
+    /// frees its vertex arrays; the indices stay, for raylib draws indexed only while they are there.
+    /// </summary>
+    public static unsafe void UploadPart(ref RlMesh m, bool dynamic = false)
     {
-        UploadMesh(ref m, false);
+        UploadMesh(ref m, dynamic);
         MemFree(m.Vertices);
         MemFree(m.Normals);
         MemFree(m.TexCoords);

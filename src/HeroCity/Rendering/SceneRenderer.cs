@@ -25,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly GpuMeshes meshes;
     readonly BlobShadows shadows;
     readonly EffectPainter effects = new();
+    readonly SkyPainter sky = new();
     RlMaterial material;
     readonly DrawQueue opaque = new();
     readonly DrawQueue transparent = new();
@@ -61,7 +62,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(Camera camera, int width, int height)
     {
-        SkyPainter.Paint(camera, width, height);
+        sky.Paint(camera, width, height);
         var eye = camera.transform.position;
         var rotation = camera.transform.rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
@@ -95,7 +96,7 @@ internal sealed class SceneRenderer : IDisposable
 
         DrawTransparent();
         Rlgl.DisableBackfaceCulling();
-        effects.Draw(eye, rotation, quality);
+        effects.Draw(camera, quality, drawDistance, minRadiusPerMetre, Recorder);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullGlBackFaces);
         EndMode3D();
@@ -238,5 +239,7 @@ internal sealed class SceneRenderer : IDisposable
         UnloadMaterial(material);
         textures.Dispose();
         shader.Dispose();
+        effects.Dispose();
+        sky.Dispose();
     }
 }

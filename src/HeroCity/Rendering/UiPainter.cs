@@ -22,6 +22,9 @@ internal sealed class UiPainter
     /// <summary>The items drawn in the last frame.</summary>
     public UiDrawList List => list;
 
+    /// <summary>When set, every raylib call the UI makes is also written here (the render bench's bare replay).</summary>
+    public UiRecording? Recorder { get; set; }
+
     public void Draw()
     {
         list.Collect();
@@ -41,7 +44,7 @@ internal sealed class UiPainter
         }
     }
 
-    static void DrawImage(Image image, UiDrawItem item)
+    void DrawImage(Image image, UiDrawItem item)
     {
         var color = image.sprite is { } sprite ? item.color * sprite.color : item.color;
         if (color.a <= 0.002f || item.screenRect.width <= 0f || item.screenRect.height <= 0f)
@@ -71,13 +74,14 @@ internal sealed class UiPainter
         var clipped = shown != full;
         if (clipped)
         {
-            BeginScissorMode((int)MathF.Floor(shown.x), (int)MathF.Floor(shown.y), (int)MathF.Ceiling(shown.width), (int)MathF.Ceiling(shown.height));
+            Clip((int)MathF.Floor(shown.x), (int)MathF.Floor(shown.y), (int)MathF.Ceiling(shown.width), (int)MathF.Ceiling(shown.height));
         }
 
         if (image.round)
         {
             var centre = full.center;
             DrawEllipse((int)centre.X, (int)centre.Y, full.width * 0.5f, full.height * 0.5f, c);
+            Recorder?.Ellipse((int)centre.X, (int)centre.Y, full.width * 0.5f, full.height * 0.5f, c);
         }
         else
         {
@@ -85,34 +89,58 @@ internal sealed class UiPainter
             var rect = new Rectangle(full.x, full.y, full.width, full.height);
             if (radius > 0.5f)
             {
-                DrawRectangleRounded(rect, MathF.Min(1f, 2f * radius / MathF.Min(full.width, full.height)), CornerSegments, c);
+                var roundness = MathF.Min(1f, 2f * radius / MathF.Min(full.width, full.height));
+                DrawRectangleRounded(rect, roundness, CornerSegments, c);
+                Recorder?.Rounded(rect, roundness, CornerSegments, c);
             }
             else
             {
                 DrawRectangleRec(rect, c);
+                Recorder?.Rectangle(rect, c);
             }
         }
 
         if (clipped)
         {
-            EndScissorMode();
+            EndClip();
         }
     }
 
-    // A pie from the top, clockwise unless the image says otherwise; clipped to the image's box.
-    static void DrawRadial(Image image, Rect r, RlColor c)
+    // A pie from the top, clockwise unless the image says otherwise; clipped to the image's box. A round image's
+    // pie lies inside its box already: it needs no clip, and each clip costs the frame two flushes of the batch.
+    void DrawRadial(Image image, Rect r, RlColor c)
     {
         if (image.fillAmount <= 0f)
         {
             return;
         }
 
-        var sweep = 360f * image.fillAmount;
+        var sweep = 360f * MathF.Min(1f, image.fillAmount);
         var start = image.fillClockwise ? -90f : -90f - sweep;
         var radius = image.round ? MathF.Min(r.width, r.height) * 0.5f : new Vector2(r.width, r.height).Length() * 0.5f;
-        BeginScissorMode((int)r.x, (int)r.y, (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+        if (!image.round)
+        {
+            Clip((int)r.x, (int)r.y, (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+        }
+
         DrawCircleSector(r.center, radius, start, start + sweep, 48, c);
+        Recorder?.Sector(r.center, radius, start, start + sweep, 48, c);
+        if (!image.round)
+        {
+            EndClip();
+        }
+    }
+
+    void Clip(int x, int y, int width, int height)
+    {
+        BeginScissorMode(x, y, width, height);
+        Recorder?.Clip(x, y, width, height);
+    }
+
+    void EndClip()
+    {
         EndScissorMode();
+        Recorder?.EndClip();
     }
 
     void DrawText(Text text, UiDrawItem item)
@@ -157,7 +185,9 @@ internal sealed class UiPainter
                 _ => r.xMax - width,
             };
 
-            DrawTextEx(font, lines[i], new Vector2(MathF.Round(x), MathF.Round(top + (i * lineHeight))), size, 0f, color);
+            var at = new Vector2(MathF.Round(x), MathF.Round(top + (i * lineHeight)));
+            RaylibText.Draw(font, lines[i], at, size, color);
+            Recorder?.Text(font, lines[i], at, size, color);
         }
     }
 

@@ -97,4 +97,47 @@ public class TemplatePoolTests : EngineTest
         TemplatePool.ForgetGone(places);
         Assert.Equal([kept, null, hidden, null, null], places);
     }
+    [Fact]
+    public void Pools_made_a_sync_apart_leave_room_in_the_physics_tree_for_their_whole_fleet_out_at_once()
+    {
+        TemplatePool Fleet(string name) => new(new Template(name, () =>
+        {
+            var car = new GameObject(name);
+            car.AddComponent<BoxCollider>();
+            car.AddComponent<Rigidbody>().isKinematic = true;
+            var sensor = new GameObject("Sensor");
+            sensor.transform.SetParent(car.transform, false);
+            sensor.AddComponent<BoxCollider>().isTrigger = true;
+            return car;
+        }));
+
+        const int Each = 40;
+        var vans = Fleet("Van");
+        var sedans = Fleet("Sedan");
+        vans.Prewarm(Each);
+
+        // A query between the two pools brings the world up to date, as a keeper's Start between them would.
+        Physics.Raycast(new System.Numerics.Vector3(0f, 50f, 0f), -System.Numerics.Vector3.UnitY, out _);
+        sedans.Prewarm(Each);
+        EngineLoop.Tick(0.02f);
+        var room = PhysicsWorld.World.DynamicTree.Nodes.Length;
+
+        // Every car out, then all back and out again: the tree never needs more nodes than it made ahead.
+        var cars = new List<GameObject>();
+        for (var round = 0; round < 2; round++)
+        {
+            for (var i = 0; i < Each * 2; i++)
+            {
+                cars.Add((i % 2 == 0 ? vans : sedans).Take(new System.Numerics.Vector3(i * 3f, 0f, 0f), System.Numerics.Quaternion.Identity));
+            }
+
+            EngineLoop.Tick(0.02f);
+            Assert.Equal(room, PhysicsWorld.World.DynamicTree.Nodes.Length);
+            cars.ForEach(TemplatePool.Release);
+            cars.Clear();
+            EngineLoop.Tick(0.02f);
+        }
+
+        Assert.Equal((Each, Each), (vans.built, sedans.built));
+    }
 }

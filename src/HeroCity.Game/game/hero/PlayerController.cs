@@ -113,10 +113,24 @@ public sealed partial class PlayerController : Behaviour
             DetectTarget = false;
             EnemyRef = null;
         }
-        else if (EnemyRef == null || !inReach.Exists(c => c.transform == EnemyRef))
+        else if (EnemyRef == null || !InReach(EnemyRef))
         {
             EnemyRef = inReach[^1].transform;
         }
+    }
+
+    // A plain loop: a lambda naming the lock-on target would be a new closure on every exit.
+    bool InReach(Transform target)
+    {
+        for (var i = 0; i < inReach.Count; i++)
+        {
+            if (inReach[i].transform == target)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void ChangeDetectTarget(bool check) => DetectTarget = check;

@@ -4,8 +4,8 @@ using HeroCity.Engine;
 namespace HeroCity.Game.Traffic;
 
 /// <summary>
-/// Traffic cars built from primitives: a body, a glass cabin under a roof, four wheels and lights, on a kinematic
-/// body with a solid box, a <see cref="Movement"/>, and a trigger volume ahead that stops it for people.
+/// Traffic cars built from primitives: a body, a glass cabin under a roof and lights merged into one shell, four
+/// wheels, on a kinematic body with a solid box, a <see cref="Movement"/>, and a trigger volume ahead that stops it for people.
 /// </summary>
 public static class CarModel
 {
@@ -22,25 +22,30 @@ public static class CarModel
     static readonly Color TailLight = Color.Hex("#D62828");
 
     /// <summary>A template for a car of <paramref name="shape"/> painted <paramref name="paint"/>, driving on <paramref name="road"/>.</summary>
-    public static Template Template(string name, CarShape shape, Color paint, RoadType road, float speed = 10f) =>
-        new(name, () =>
+    public static Template Template(string name, CarShape shape, Color paint, RoadType road, float speed = 10f)
+    {
+        // Every car of the template draws the same merged shell: made with the first, shared by the rest.
+        var shell = new List<(Mesh mesh, Material material)>(2);
+        return new(name, () =>
         {
-            var car = Build(name, shape, paint);
+            var car = Build(name, shape, paint, shell);
             var movement = car.GetComponent<Movement>()!;
             movement._RoadType = road;
             movement.speed = speed;
             return car;
         });
+    }
 
     /// <summary>A car at the origin facing +Z, wheels on the ground.</summary>
-    public static GameObject Build(string name, CarShape shape, Color paint)
+    public static GameObject Build(string name, CarShape shape, Color paint) => Build(name, shape, paint, null);
+
+    static GameObject Build(string name, CarShape shape, Color paint, List<(Mesh mesh, Material material)>? sharedShell)
     {
         var car = new GameObject(name) { tag = Tag };
         var length = shape == CarShape.Van ? 4.6f : 4.2f;
         var height = shape == CarShape.Van ? 2.1f : 1.5f;
-        Body(car.transform, shape, paint, length);
+        Shell(car.transform, shape, paint, length, sharedShell);
         Wheels(car.transform, length);
-        Lights(car.transform, length);
 
         var rb = car.AddComponent<Rigidbody>();
         rb.isKinematic = true;
@@ -60,6 +65,48 @@ public static class CarModel
         trigger.size = new Vector3(2.2f, 2f, SensorReach);
         sensor.AddComponent<NpcVehicleController>().CarMovement = movement;
         return car;
+    }
+
+    /// <summary>
+    /// The body, cabin and lights never move on the car: one mesh per look (paint and glass, glowing headlights)
+    /// instead of a dozen parts, so a street of cars costs a few draws each. The wheels keep their own.
+    /// </summary>
+    static void Shell(Transform car, CarShape shape, Color paint, float length, List<(Mesh mesh, Material material)>? shared)
+    {
+        var shell = new GameObject("Shell");
+        shell.transform.SetParent(car, false);
+        if (shared is { Count: > 0 })
+        {
+            foreach (var (mesh, material) in shared)
+            {
+                var look = new GameObject(material.name);
+                look.transform.SetParent(shell.transform, false);
+                var renderer = look.AddComponent<MeshRenderer>();
+                renderer.mesh = mesh;
+                renderer.material = material;
+            }
+
+            return;
+        }
+
+        Body(shell.transform, shape, paint, length);
+        Lights(shell.transform, length);
+
+        // A cell size of nothing puts every part in the one group of its look, wherever it sits on the car.
+        var merged = StaticBatchingUtility.Combine(shell, cellSize: 0f, minRadius: 0f);
+        for (var i = shell.transform.childCount - 1; i >= 0; i--)
+        {
+            var part = shell.transform.GetChild(i);
+            if (part.GetComponent<MeshRenderer>() is { } r && !merged.Contains(r))
+            {
+                Object.DestroyImmediate(part.gameObject);
+            }
+        }
+
+        foreach (var r in merged)
+        {
+            shared?.Add((r.mesh!, r.material));
+        }
     }
 
     static void Body(Transform car, CarShape shape, Color paint, float length)

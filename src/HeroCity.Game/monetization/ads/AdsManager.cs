@@ -23,6 +23,9 @@ public sealed class AdsManager : Behaviour
 
     static AdsRemoteSettings? remoteSettings;
 
+    // Handed out while nothing was served yet; one shared record, so an offline run reads the defaults without a new one each time.
+    static readonly AdsRemoteSettings unservedDefaults = new();
+
     // Scene settings, read by the networks when they start.
     public bool TestAds;
     public string AppID = "";
@@ -131,7 +134,7 @@ public sealed class AdsManager : Behaviour
             if (RemoteJson.IsEmpty(text))
             {
                 // Read before any default or fetch: construction defaults, parsed again next time.
-                return new AdsRemoteSettings();
+                return unservedDefaults;
             }
 
             if (!AdsRemoteSettings.TryParse(text, out var parsed))
