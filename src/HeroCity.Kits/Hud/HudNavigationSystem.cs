@@ -31,9 +31,25 @@ public sealed class HudNavigationSystem : Behaviour
     /// <summary>Extra room kept free at the top (reference units), so markers stay clear of the read-outs there.</summary>
     public float topMargin { get; set; }
 
+    /// <summary>
+    /// HUD controls a marker pinned to the screen edge slides along the edge to stay clear of (those shown at the
+    /// time), so it never sits on the stick or a button.
+    /// </summary>
+    public RectTransform[] keepClear { get; set; } = [];
+
     /// <summary>Where distances under the markers are measured from (the player); none are shown when empty.</summary>
     [Optional]
     public Transform? distanceFrom { get; set; }
+
+    // How far the distance plate reaches below the marker's ring (gap and plate), in reference units.
+    const float DistancePlateDrop = 48f;
+
+    // Steps, in reference units, of the walk along the edge to a spot clear of the controls.
+    const float ClearStep = 6f;
+
+    // The screen rectangles of the shown keep-clear controls, gathered once a frame when a pinned marker needs them.
+    Rect[] blocked = [];
+    int blockedCount = -1;
 
     // "12 m" for every whole distance up to this, made once: the read-out changes while walking without allocating.
     const int CachedMetres = 1000;
@@ -64,6 +80,7 @@ public sealed class HudNavigationSystem : Behaviour
         var area = rt.screenRect;
         var local = rt.rect;
         var scale = local.width > 0f ? area.width / local.width : 1f;
+        blockedCount = -1;
         for (var i = 0; i < all.Count; i++)
         {
             var e = all[i];
@@ -90,7 +107,9 @@ public sealed class HudNavigationSystem : Behaviour
         }
 
         var top = MathF.Min(topMargin * scale, area.height * 0.5f);
-        var room = new Rect(area.x, area.y + top, area.width, area.height - top);
+        // A marker with its distance plate underneath keeps the plate on the screen too.
+        var bottom = e.showDistance ? DistancePlateDrop * scale : 0f;
+        var room = new Rect(area.x, area.y + top, area.width, MathF.Max(area.height - top - bottom, 1f));
         var half = room.size * 0.5f;
         var centre = room.min + half;
         var inner = Vector2.Max(half - new Vector2(edgeMargin * scale), Vector2.One);
@@ -116,6 +135,7 @@ public sealed class HudNavigationSystem : Behaviour
             var t = MathF.Min(inner.X / MathF.Max(MathF.Abs(d.X), 1e-6f), inner.Y / MathF.Max(MathF.Abs(d.Y), 1e-6f));
             at = centre + (d * t);
             offScreenDirection = Vector2.Normalize(d);
+            at = ClearOfControls(e, at, centre, inner, scale);
         }
 
         var marker = Ensure(e);
@@ -130,6 +150,46 @@ public sealed class HudNavigationSystem : Behaviour
         }
 
         ShowDistance(e);
+    }
+
+    // The pinned spot, or the nearest one along the edge where the marker with its distance plate covers no shown control.
+    Vector2 ClearOfControls(HudNavigationElement e, Vector2 at, Vector2 centre, Vector2 inner, float scale)
+    {
+        if (keepClear.Length == 0)
+        {
+            return at;
+        }
+
+        GatherBlocked();
+        var ring = markerSize * 0.59f * scale;
+        var footprint = new HudEdgeWalk.Footprint(
+            e.showDistance ? MathF.Max(ring, markerSize * 1.1f * scale) : ring,
+            ring,
+            e.showDistance ? ring + (DistancePlateDrop * scale) : ring);
+        var edge = Rect.MinMaxRect(centre.X - inner.X, centre.Y - inner.Y, centre.X + inner.X, centre.Y + inner.Y);
+        return HudEdgeWalk.Clear(at, edge, footprint, blocked.AsSpan(0, blockedCount), ClearStep * scale);
+    }
+
+    void GatherBlocked()
+    {
+        if (blockedCount >= 0)
+        {
+            return;
+        }
+
+        if (blocked.Length < keepClear.Length)
+        {
+            blocked = new Rect[keepClear.Length];
+        }
+
+        blockedCount = 0;
+        foreach (var control in keepClear)
+        {
+            if (control is not null && control && control.gameObject.activeInHierarchy)
+            {
+                blocked[blockedCount++] = control.screenRect;
+            }
+        }
     }
 
     void ShowDistance(HudNavigationElement e)
@@ -192,7 +252,7 @@ public sealed class HudNavigationSystem : Behaviour
         pip.raycastTarget = false;
         if (e.showDistance)
         {
-            var plate = UiBuild.Image("Distance", ring, new Vector2(0.5f, 1f), new Vector2(0f, 8f), new Vector2(markerSize * 2.2f, 40f), new Color(0.05f, 0.07f, 0.14f, 0.8f));
+            var plate = UiBuild.Image("Distance", ring, new Vector2(0.5f, 1f), new Vector2(0f, 8f), new Vector2(markerSize * 2.2f, DistancePlateDrop - 8f), new Color(0.05f, 0.07f, 0.14f, 0.8f));
             plate.rectTransform.pivot = new Vector2(0.5f, 0f);
             plate.cornerRadius = 14f;
             plate.raycastTarget = false;

@@ -45,6 +45,42 @@ public class GameplayArrivalTests : GameplaySceneTest
         Assert.All(slots.refSpawnObjectForOpenWorld, Assert.NotNull);
     }
 
+    // Story dresses the hero in the camera head at its start; open world keeps the garage's head and suit.
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(1, 3, 2)]
+    public void Aboard_the_hero_stands_in_view_on_the_deck_in_his_run_look_and_leaves_with_the_jump(int mode, int head, int skin)
+    {
+        GameConstants.slctdHead = head;
+        GameConstants.slctdTexture = skin;
+        var city = StartRun(mode, launches: 0);
+        Run(1f);
+        var figure = Object.FindObjectOfType<AboardFigure>()!.figure;
+        var hero = city.heroController.GetComponentInChildren<HeroCity.Kits.Models.HeroAppearance>(includeInactive: true)!;
+        var dressed = figure.Body.GetComponent<HeroCity.Kits.Models.HeroAppearance>()!;
+
+        Assert.True(figure.Root.activeInHierarchy && !city.Player.activeSelf);
+        Assert.True(Vector3.Distance(figure.Root.transform.position, city.Player.transform.position) < 0.05f, "the figure is not where the hero waits");
+        Assert.Equal((hero.headIndex, hero.skin), (dressed.headIndex, dressed.skin));
+        Assert.Equal(mode == 0, figure.CameraHead.activeSelf);
+        Assert.Equal(city.HeadRigTransform[0].localScale, figure.HeadRig.localScale);
+
+        // Framed by the view aboard, head to feet, with the aboard hint and the jump button clear of him.
+        var view = city.MainPlayerCam.GetComponent<Camera>()!;
+        Rect[] overlays = [.. new[] { "HintPlate", "JumpOutButton" }.Select(n => RectTransform.Of(GameObject.Find(n)!).screenRect)];
+        foreach (var height in new[] { 0.1f, 0.9f, 1.7f })
+        {
+            var p = view.WorldToScreenPoint(figure.Root.transform.position + new Vector3(0f, height, 0f));
+            var at = new Vector2(p.X, p.Y);
+            Assert.True(p.Z > 0f && at.X > 0f && at.X < Screen.width && at.Y > 0f && at.Y < Screen.height, $"{height} m up the hero is out of the view");
+            Assert.DoesNotContain(overlays, o => o.Contains(at));
+        }
+
+        UiTest.ClickButton("JumpOutButton");
+        Assert.False(figure.Root.activeInHierarchy);
+        Assert.True(city.Player.activeSelf);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

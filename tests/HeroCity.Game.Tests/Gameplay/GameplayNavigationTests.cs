@@ -4,6 +4,7 @@ using HeroCity.Game.City;
 using HeroCity.Game.Enemies;
 using HeroCity.Game.Scenes.Gameplay;
 using HeroCity.Game.Story;
+using HeroCity.Kits.FirstPerson;
 using HeroCity.Kits.Hud;
 
 namespace HeroCity.Game.Tests.Gameplay;
@@ -30,6 +31,46 @@ public class GameplayNavigationTests : GameplaySceneTest
         Assert.True(objective.markerShown);
         Assert.False(objective.isOnScreen);
         Assert.Equal("30 m", DistanceLabel().text);
+    }
+
+    // Aimed at the middle of a HUD part, a pinned marker would land on it; it must slide along the edge instead.
+    [Theory]
+    [InlineData("Joystick")]
+    [InlineData("AttackButton")]
+    [InlineData("Rocketbtn")]
+    [InlineData("SpeedBoostbtn")]
+    [InlineData("MiniMap")]
+    public void An_objective_marker_pinned_toward_a_HUD_control_stays_on_the_edge_clear_of_every_shown_control(string toward)
+    {
+        PlayerPrefs.SetInt(PrefData.PlayerRank, GameplayScene.PowerOrder.Length);
+        var city = StartRun(mode: 0, launches: 1);
+        Run(0.5f);
+        var objective = Object.FindObjectOfType<StoryManager>()!.pointer[0];
+        var view = city.MainPlayerCam.GetComponent<Camera>()!;
+        var system = HudNavigationSystem.instance!;
+        var screen = RectTransform.Of(system.gameObject).screenRect;
+        var centre = screen.center;
+        var aim = RectTransform.Of(GameObject.Find(toward)!).screenRect.center;
+
+        // Far out past the screen edge, in the control's direction from the middle, a little in front of the camera.
+        var ray = view.ScreenPointToRay(new Vector3(centre + ((aim - centre) * 4f), 0f));
+        objective.transform.position = ray.origin + (Vector3.Normalize(ray.direction) * 15f) - new Vector3(0f, objective.heightOffset, 0f);
+        Run(Frame * 3);
+
+        Assert.True(objective.markerShown && !objective.isOnScreen);
+        var ring = GameObject.Find("Marker " + objective.name)!;
+        Rect[] marker = [RectTransform.Of(ring).screenRect, RectTransform.Of(ring.transform.Find("Distance")!.gameObject).screenRect];
+        var controls = Object.FindObjectsOfType<TouchButton>().Select(b => b.gameObject)
+            .Concat([Object.FindObjectOfType<OnScreenJoystick>()!.gameObject, GameObject.Find("MiniMap")!, GameObject.Find("HealthBar")!]);
+        var covered = controls.Where(c => c.activeInHierarchy && marker.Any(m => m.Overlaps(RectTransform.Of(c).screenRect))).Select(c => c.name);
+        Assert.Empty(covered);
+
+        // Still at the edge, and whole: its distance plate too stays on the screen.
+        var onScreen = Rect.MinMaxRect(screen.xMin - 1f, screen.yMin - 1f, screen.xMax + 1f, screen.yMax + 1f);
+        Assert.All(marker, m => Assert.True(onScreen.Encloses(m), $"the marker {m} runs off the screen"));
+        var p = objective.markerPosition;
+        float[] fromEdges = [p.X, 1920f - p.X, p.Y - system.topMargin, 1080f - p.Y];
+        Assert.True(fromEdges.Min() < system.edgeMargin + 60f, $"marker at {p} left the screen edge");
     }
 
     [Fact]

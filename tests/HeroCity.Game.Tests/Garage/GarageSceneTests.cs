@@ -366,4 +366,40 @@ public class GarageSceneTests : GameTest
         EngineLoop.Step(1);
         Assert.True(Object.FindObjectOfType<HeroCity.Game.Frontend.LoadingScript>(includeInactive: true)!.loadingScreen.activeSelf);
     }
+
+    [Fact]
+    public void The_tile_on_the_stand_is_ringed_as_the_arrows_and_clicks_move_and_shows_Enter_while_it_is_for_sale()
+    {
+        var garage = Open(coins: 10);
+        var keys = (TestInput)Input.Source;
+        var focus = Object.FindObjectOfType<GarageTileFocus>()!;
+
+        // Which tiles are ringed, as (row, tile), and which show the Enter badge.
+        (int, int)[] Ringed() => [.. focus.rows.SelectMany((row, r) => row.Rings.Select((ring, i) => (ring, r, i))).Where(x => x.ring.gameObject.activeInHierarchy).Select(x => (x.r, x.i))];
+        (int, int)[] Badged() => [.. focus.rows.SelectMany((row, r) => row.Keys.Select((key, i) => (key, r, i))).Where(x => x.key.activeInHierarchy).Select(x => (x.r, x.i))];
+
+        EngineLoop.Step(1);
+        Assert.Equal([(0, 0)], Ringed());
+        Assert.Empty(Badged());
+
+        keys.Tap(KeyCode.RightArrow);
+        EngineLoop.Advance(AfterLock);
+        Assert.Equal([(0, 1)], Ringed());
+        Assert.Equal([(0, 1)], Badged());
+        Assert.Equal("Enter", focus.rows[0].Keys[1].GetComponentInChildren<Text>()!.text);
+        var tile = focus.rows[0].Tiles[1].rectTransform.screenRect;
+        Assert.True(focus.rows[0].Rings[1].rectTransform.screenRect.Encloses(tile), "the ring stayed behind as the tile rose");
+
+        // A click moves the focus too; the pets' "No pet" tile takes it when no pet is chosen.
+        keys.Tap(KeyCode.Alpha3);
+        EngineLoop.Advance(FakeLoadingCover);
+        Assert.Equal([(2, 0)], Ringed());
+        UiTest.ClickButton("NoPet");
+        EngineLoop.Step(1);
+        Assert.Equal([(2, focus.rows[2].Tiles.Length - 1)], Ringed());
+        Assert.Empty(Badged());
+        Pick("PetOption3");
+        Assert.Equal([(2, 3)], Ringed());
+        Assert.Equal([(2, 3)], Badged());
+    }
 }

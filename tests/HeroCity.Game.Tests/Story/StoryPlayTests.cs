@@ -5,6 +5,8 @@ using HeroCity.Game.Enemies;
 using HeroCity.Game.Frontend;
 using HeroCity.Game.Hero;
 using HeroCity.Game.Monetization.Analytics;
+using HeroCity.Game.Monetization.Rating;
+using HeroCity.Game.Run;
 using HeroCity.Game.Scenes.Gameplay;
 using HeroCity.Game.Story;
 using HeroCity.Game.Tests.Gameplay;
@@ -340,5 +342,32 @@ public class StoryPlayTests : GameplaySceneTest
 
         Assert.True(Vector3.Distance(city.playerDefaultPos.position, city.Player.transform.position) < 0.5f);
         Assert.True(Story.pointer[0].enabled);
+    }
+
+    [Fact]
+    public void The_first_rescue_shows_the_new_power_card_alone_then_the_rating_then_the_ad_notice()
+    {
+        Object.Instantiate(FakeRatingTemplate.Template);
+        var city = StartRun(mode: 0, launches: 1);
+        Run(Frame * 2);
+        CloseUnlockPopUp();
+        EnterAndWatch(0, skip: true);
+        KillEnemies(4);
+        Assert.True(RunUntil(() => city.UnlockAbilityPopUp.activeInHierarchy, StoryManager.RescueDelaySeconds + WavesCutScenes.RescueSeconds + 1f), "no power card after the rescue");
+
+        // The card holds the paused game for as long as the player reads it; the rating keeps waiting behind it.
+        var rating = FakeRating.instance!;
+        Run(6f);
+        Assert.False(rating.Popup.activeInHierarchy, "the rating opened over the power card");
+        UiTest.ClickButton("UnlockClose");
+        Run(Frame * 2);
+        Assert.True(rating.Popup.activeInHierarchy, "the rating was lost with the power card");
+
+        // The post-rescue ad's notice waits for the answer instead of coming up under the stars.
+        Run(6f);
+        Assert.False(city.loadAdPanel.activeSelf, "the ad notice came up under the rating");
+        UiTest.ClickButton(FakeRatingTemplate.StarNames[4]);
+        Assert.True(RunUntil(() => city.loadAdPanel.activeSelf, 1f), "no ad notice once the rating was answered");
+        Assert.False(rating.Popup.activeInHierarchy);
     }
 }

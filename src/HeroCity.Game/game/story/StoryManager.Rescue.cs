@@ -105,15 +105,38 @@ public sealed partial class StoryManager
         City.ActivePowerButtons(power);
         DelayPanel(true, $"Hostage Rescued ({n}/{MissionCount})");
         StartCoroutine(FadeObjectivePanel(3));
-        if (n == 1 && FakeRating.instance != null)
+        if (n == 1)
         {
-            FakeRating.instance.ShowFakeRatingPanel();
+            StartCoroutine(AskRatingAfterPowerCard());
         }
     }
+
+    // One pop-up at a time: the new power's card is the reward, so it comes first and the rating after it.
+    // Frame by frame, as the card pauses the game.
+    IEnumerator AskRatingAfterPowerCard()
+    {
+        while (City.UnlockAbilityPopUp.activeSelf)
+        {
+            yield return null;
+        }
+
+        if (FakeRating.instance is { } rating && rating)
+        {
+            rating.ShowFakeRatingPanel();
+        }
+    }
+
+    static bool RatingOpen => FakeRating.instance is { } rating && rating && rating.isRatingActive;
 
     IEnumerator PostRescueAd()
     {
         yield return AdWait;
+
+        // The ad's notice waits for an open rating pop-up to be answered rather than coming up under it.
+        while (RatingOpen)
+        {
+            yield return null;
+        }
 
         // The last rescue's check falls in the very frame the victory begins; the victory brings its own ad.
         if (won || Mission >= MissionCount)

@@ -22,7 +22,8 @@ public static class GameplayArrivalHud
         var parachute = UiBuild.Stretched("Parachute", canvas).gameObject;
 
         var aboard = UiBuild.Stretched("Aboard", parachute.transform).gameObject;
-        var hint = PlateAt("HintPlate", aboard.transform, new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(860f, 80f));
+        // At the top, where the altitude shows later, leaving the hero on the deck in clear view.
+        var hint = PlateAt("HintPlate", aboard.transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(860f, 80f));
         TextAt("Hint", hint, new Vector2(0.5f), Vector2.Zero, new Vector2(820f, 70f), JumpHint, 36, Color.white, fit: true);
 
         var descent = UiBuild.Stretched("Descent", parachute.transform).gameObject;

@@ -39,8 +39,6 @@ public static class GameplayHeroBuild
         capsule.height = 1.8f;
         capsule.center = new Vector3(0f, 0.9f, 0f);
 
-        var head = Math.Clamp(GameConstants.slctdHead, 0, HeroHeads.Names.Count - 1);
-        var skin = Math.Max(0, GameConstants.slctdTexture);
         var models = new GameObject[ModelNames.Length];
         var toilets = new GameObject[ModelNames.Length];
         var bodies = new GameObject[ModelNames.Length];
@@ -48,28 +46,13 @@ public static class GameplayHeroBuild
         var headRigs = new Transform[ModelNames.Length];
         for (var i = 0; i < ModelNames.Length; i++)
         {
-            var look = new GameObject(ModelNames[i]) { layer = Layer };
-            look.transform.SetParent(root.transform, false);
-            var figure = HeroModel.Build("Hero Body", head, skin, look.transform, animated: i == 0);
-            var skeleton = figure.GetComponent<HumanoidSkeleton>()!;
-
-            // The hero may be hidden aboard before its rig starts, so the rig is bound here.
-            if (figure.GetComponent<HumanoidRig>() is { } rig)
-            {
-                rig.animator = figure.GetComponent<Animator>();
-                rig.skeleton = skeleton;
-            }
-
-            Pose(skeleton, i);
-            var scheme = HeroSkins.At(skin);
-            toilets[i] = ToiletFigure.Build("Toilet Look", look.transform, Color.Hex("#F2C09A"), Color.Hex("#7FD8FF"), scheme.suit);
-            toilets[i].SetActive(false);
-            cameraHeads[i] = CameraHead(skeleton);
-            cameraHeads[i].SetActive(false);
-            models[i] = look;
-            bodies[i] = figure;
-            headRigs[i] = skeleton.headSlot;
-            look.SetActive(i == 0);
+            var look = Look(ModelNames[i], root.transform, i);
+            models[i] = look.Root;
+            bodies[i] = look.Body;
+            toilets[i] = look.Toilet;
+            cameraHeads[i] = look.CameraHead;
+            headRigs[i] = look.HeadRig;
+            look.Root.SetActive(i == 0);
         }
 
         var animator = bodies[0].GetComponent<Animator>()!;
@@ -125,6 +108,36 @@ public static class GameplayHeroBuild
         return new GameplayHero(root, controller, input, melee, parachute, climb, lockOn, health, camera, defaultStates, parachuteStates,
             animator, main, HumanoidControllers.Parachute(), HumanoidControllers.FreeClimb(), models, toilets, bodies, cameraHeads, headRigs, pets, canopy, crack, trail, hulk);
     }
+
+    /// <summary>
+    /// One hero model under <paramref name="parent"/>: the body dressed as chosen in the garage, in the pose of model
+    /// <paramref name="model"/> (0 walks and is animated), with its hidden toilet look and camera head.
+    /// </summary>
+    public static HeroLook Look(string name, Transform parent, int model)
+    {
+        var head = Math.Clamp(GameConstants.slctdHead, 0, HeroHeads.Names.Count - 1);
+        var skin = ChosenSkin;
+        var look = new GameObject(name) { layer = Layer };
+        look.transform.SetParent(parent, false);
+        var figure = HeroModel.Build("Hero Body", head, skin, look.transform, animated: model == 0);
+        var skeleton = figure.GetComponent<HumanoidSkeleton>()!;
+
+        // The hero may be hidden aboard before its rig starts, so the rig is bound here.
+        if (figure.GetComponent<HumanoidRig>() is { } rig)
+        {
+            rig.animator = figure.GetComponent<Animator>();
+            rig.skeleton = skeleton;
+        }
+
+        Pose(skeleton, model);
+        var toilet = ToiletFigure.Build("Toilet Look", look.transform, Color.Hex("#F2C09A"), Color.Hex("#7FD8FF"), HeroSkins.At(skin).suit);
+        toilet.SetActive(false);
+        var cameraHead = CameraHead(skeleton);
+        cameraHead.SetActive(false);
+        return new HeroLook(look, figure, toilet, cameraHead, skeleton.headSlot);
+    }
+
+    static int ChosenSkin => Math.Max(0, GameConstants.slctdTexture);
 
     /// <summary>The still poses of the three alternative models: one arm up on the rope, both up under the canopy, a fist thrust forward.</summary>
     static void Pose(HumanoidSkeleton s, int model)

@@ -47,6 +47,7 @@ public static class GameplayScene
         var ship = SpaceShip.Build(city.PlayerDefaultPosition);
         var hero = GameplayHeroBuild.Build(ship.Seat.transform.position, WorldMask);
         hero.Root.transform.SetParent(ship.Seat.transform, true);
+        AboardFigure.Build(ship.Seat.transform, new HeroLook(hero.Models[0], hero.Bodies[0], hero.Toilets[0], hero.CameraHeads[0], hero.HeadRigs[0]));
         var playerController = GameplayHeroWiring.Attach(hero);
 
         var revive = Marker("Revive Pos", city.PlayerDefaultPosition + new Vector3(0f, 0.05f, 0f));

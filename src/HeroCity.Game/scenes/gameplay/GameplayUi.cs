@@ -37,19 +37,16 @@ public sealed record GameplayUi(
         var hudCanvas = UiBuild.Canvas("Gameplay HUD", HudSortingOrder);
         var playerCanvas = GameplayHud.Root(hudCanvas);
         var trackPad = GameplayControls.TrackPad(playerCanvas);
-        if (hero is { } h)
-        {
-            GameplayMiniMap.Markers(playerCanvas, h.Hero, h.View);
-        }
-
+        var markers = hero is { } h ? GameplayMiniMap.Markers(playerCanvas, h.Hero, h.View) : null;
         var hud = GameplayHud.Build(gm, playerCanvas);
-        if (hero is { } followed)
-        {
-            GameplayMiniMap.Build(playerCanvas, followed.Hero, followed.View.transform);
-        }
-
+        var miniMap = hero is { } followed ? GameplayMiniMap.Build(playerCanvas, followed.Hero, followed.View.transform) : null;
         var controls = GameplayControls.Build(gm, playerCanvas, trackPad);
         var powers = GameplayPowerButtons.Build(gm, playerCanvas);
+        if (markers is not null)
+        {
+            markers.keepClear = KeepClear(hud, controls, powers, miniMap);
+        }
+
         var arrival = GameplayArrivalHud.Build(gm, hudCanvas);
 
         var panelCanvas = UiBuild.Canvas("Gameplay Panels", PanelSortingOrder);
@@ -60,6 +57,18 @@ public sealed record GameplayUi(
         ui.WireInto(gm);
         ui.WireInto(target);
         return ui;
+    }
+
+    // What a marker pinned to the screen edge must not cover: the stick, every button and the read-outs down the left.
+    static RectTransform[] KeepClear(GameplayHud.Parts hud, GameplayControls.Parts controls, GameplayPowerButtons.Parts powers, MiniMap? miniMap)
+    {
+        Component?[] parts =
+        [
+            controls.Joystick, controls.Attack, controls.Pause,
+            powers.Laser, powers.Rocket, powers.HighJump, powers.Grappling, powers.SpeedBoost, powers.Hulk, powers.Stone, powers.JumpAttack,
+            hud.HealthFill.GetComponentInParent<GameplayHudHealth>(), hud.KillsPanel.transform, miniMap?.transform.parent,
+        ];
+        return [.. parts.OfType<Component>().Select(c => RectTransform.Of(c.gameObject))];
     }
 
     /// <summary>The HUD parts hidden when a run fails or succeeds: every control, the descent HUD and the countdown.</summary>

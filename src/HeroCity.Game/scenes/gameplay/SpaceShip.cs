@@ -4,13 +4,13 @@ using HeroCity.Game.Traffic;
 
 namespace HeroCity.Game.Scenes.Gameplay;
 
-/// <summary>The ship the hero arrives in: the hull with its seat (<see cref="Seat"/>) and the props shown while the hero waits aboard.</summary>
+/// <summary>The ship the hero arrives in: the hull with his place on the deck (<see cref="Seat"/>) and the props shown while he waits aboard.</summary>
 public sealed record SpaceShipParts(GameObject Root, GameObject Seat, GameObject[] Assets);
 
 /// <summary>
 /// Builds the space ship hovering high above a street: a flat hull with an open rear deck, a cockpit dome,
 /// wings with glowing engines whose rings spin, and beacons. Nothing on it is solid, so the released hero
-/// drops straight out of the seat on the rear deck.
+/// drops straight off the launch pad on the rear deck.
 /// </summary>
 public static class SpaceShip
 {
@@ -63,8 +63,10 @@ public static class SpaceShip
         var seat = new GameObject("Player Spawn Point");
         seat.transform.SetParent(t, false);
         seat.transform.localPosition = new Vector3(0f, 1.05f, -11f);
-        Part(PrimitiveType.Cube, "Seat", Accent, seat.transform, new(0f, 0.25f, -0.5f), new(1f, 0.5f, 0.3f));
-        Part(PrimitiveType.Cube, "Seat Back", Accent, seat.transform, new(0f, 0.8f, -0.7f), new(1f, 1.1f, 0.2f));
+        // The hero waits standing on a glowing launch pad at the deck's rear edge, clear for the camera behind him.
+        Part(PrimitiveType.Cylinder, "Launch Pad", Trim, seat.transform, new(0f, 0.02f, 0f), new(1.9f, 0.04f, 1.9f));
+        var glow = Part(PrimitiveType.Cylinder, "Launch Pad Glow", Glow, seat.transform, new(0f, 0.05f, 0f), new(1.5f, 0.02f, 1.5f));
+        glow.GetComponent<MeshRenderer>()!.material.emission = Glow * 0.6f;
         return new SpaceShipParts(root, seat, assets.ToArray());
     }
 

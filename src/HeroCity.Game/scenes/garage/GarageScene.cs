@@ -92,6 +92,10 @@ public static class GarageScene
         label.garage = garage;
         label.label = ui.ItemName;
 
+        var focus = garage.gameObject.AddComponent<GarageTileFocus>();
+        focus.garage = garage;
+        focus.rows = [ui.Heads.Focus, ui.Skins.Focus, ui.Pets.Focus];
+
         var keys = garage.gameObject.AddComponent<GarageKeys>();
         keys.garage = garage;
         keys.next = ui.Next;

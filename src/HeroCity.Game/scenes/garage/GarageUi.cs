@@ -27,9 +27,16 @@ public static class GarageUi
     static readonly Color PlayOrange = Color.Hex("#FF8F1F");
     static readonly Color BackBlue = Color.Hex("#3A4C8C");
     static readonly Color LockRed = Color.Hex("#D7263D");
+    static readonly Color FocusCyan = Color.Hex("#5CE1FF");
 
-    /// <summary>One tab's card with its option icons, their selection backgrounds and buttons.</summary>
-    public sealed record OptionPanel(GameObject Panel, Image[] Options, Image[] SelectedBg, Button[] Buttons);
+    /// <summary>How far the focus ring stands out round a tile.</summary>
+    public const float FocusWidth = 9f;
+
+    /// <summary>One tab's card with its option icons, their selection backgrounds and buttons, and its row's focus rings.</summary>
+    public sealed record OptionPanel(GameObject Panel, Image[] Options, Image[] SelectedBg, Button[] Buttons, FocusRow Focus);
+
+    /// <summary>Every tile of a row (the pets' last is "No pet") with its focus ring and its Enter badge.</summary>
+    public sealed record FocusRow(Image[] Tiles, Image[] Rings, GameObject[] Keys);
 
     /// <summary>Every part the shop binds.</summary>
     public sealed record Parts(
@@ -99,7 +106,7 @@ public static class GarageUi
         }, i => i < pets ? petName(i) : "No pet");
         var noPet = petsPanel.Buttons[pets];
         noPet.name = "NoPet";
-        var pet = new OptionPanel(petsPanel.Panel, petsPanel.Options[..pets], petsPanel.SelectedBg[..pets], petsPanel.Buttons[..pets]);
+        var pet = new OptionPanel(petsPanel.Panel, petsPanel.Options[..pets], petsPanel.SelectedBg[..pets], petsPanel.Buttons[..pets], petsPanel.Focus);
 
         var prev = RoundButton("Prev", canvas, new Vector2(0f, 0f), new Vector2(300f, 330f), "<");
         var next = RoundButton("Next", canvas, new Vector2(0f, 0f), new Vector2(1180f, 330f), ">");
@@ -162,6 +169,8 @@ public static class GarageUi
         var options = new Image[count];
         var selected = new Image[count];
         var buttons = new Button[count];
+        var rings = new Image[count];
+        var keys = new GameObject[count];
         for (var i = 0; i < count; i++)
         {
             var x = 14f + (i * (IconSize + 14f));
@@ -172,18 +181,27 @@ public static class GarageUi
             bg.gameObject.SetActive(false);
             selected[i] = bg;
 
+            // Under the tile, so it shows as a ring round it; placed on the tile as it rises.
+            var ring = UiBuild.Image("Focus", panel, new Vector2(0f, 1f), Vector2.Zero, new Vector2(IconSize + (2f * FocusWidth)), FocusCyan);
+            ring.cornerRadius = 20f + FocusWidth;
+            ring.raycastTarget = false;
+            ring.gameObject.SetActive(false);
+            rings[i] = ring;
+
             var button = UiBuild.Button(buttonName + i, panel, new Vector2(0f, 1f), new Vector2(x, -rest), new Vector2(IconSize, IconSize), Color.white);
             var image = (Image)button.targetGraphic!;
             image.cornerRadius = 20f;
             options[i] = image;
             buttons[i] = button;
+            keys[i] = HudBuild.KeyBadge(button, "Enter").gameObject;
+            keys[i].SetActive(false);
             var art = UiBuild.Element("Art", image, new Vector2(0.5f, 0.5f), new Vector2(0f, -18f), new Vector2(110f, 110f));
             art.transform.localScale = new Vector3(0.85f, 0.85f, 1f);
             icon(art, i);
             Text("Name", image, new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(IconSize - 6f, 44f), label(i), 26, Ink, TextAnchor.MiddleCenter);
         }
 
-        return new OptionPanel(panel.gameObject, options, selected, buttons);
+        return new OptionPanel(panel.gameObject, options, selected, buttons, new FocusRow(options, rings, keys));
     }
 
     static Button RoundButton(string name, Canvas canvas, Vector2 anchor, Vector2 position, string label)
