@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        NativeHeap.Configure();
         GameScenes.Register();
         var scenes = SceneManager.Definitions.Select(d => d.Name).ToArray();
         var parsed = CommandLine.Parse(args, scenes, SceneModes.Counts);

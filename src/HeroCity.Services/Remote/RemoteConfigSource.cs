@@ -16,7 +16,6 @@ public sealed class RemoteConfigSource
     /// <summary>Largest answer read; a real configuration takes a few kilobytes.</summary>
     public const int MaxBytes = 1024 * 1024;
 
-    static readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(10) };
     static readonly Dictionary<string, RemoteConfigSource> shared = new(StringComparer.Ordinal);
 
     readonly object gate = new();
@@ -161,26 +160,7 @@ public sealed class RemoteConfigSource
     {
         if (IsWeb)
         {
-            try
-            {
-                using var response = await http.GetAsync(Location, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
-                if (!response.IsSuccessStatusCode)
-                {
-                    throw new RemoteConfigSourceException($"Configuration '{Location}' answered {(int)response.StatusCode} {response.ReasonPhrase}.");
-                }
-
-                if (response.Content.Headers.ContentLength > MaxBytes)
-                {
-                    throw TooLarge();
-                }
-
-                await using var body = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
-                return await ReadCapped(body, cancel).ConfigureAwait(false);
-            }
-            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException or UriFormatException or IOException)
-            {
-                throw new RemoteConfigSourceException($"Configuration '{Location}' cannot be reached: {e.Message}", e);
-            }
+            return await Web.ReadAsync(this, cancel).ConfigureAwait(false);
         }
 
         try
@@ -221,4 +201,35 @@ public sealed class RemoteConfigSource
 
     RemoteConfigSourceException TooLarge() =>
         new($"Configuration '{Location}' is larger than {MaxBytes / (1024 * 1024)} MB, far beyond any real configuration; it was not read.");
+
+    // Apart, so the networking stack is loaded (a few megabytes) only by a run whose configuration is on the web.
+    static class Web
+    {
+        static readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(10) };
+
+        public static async Task<byte[]> ReadAsync(RemoteConfigSource source, CancellationToken cancel)
+        {
+            var location = source.Location;
+            try
+            {
+                using var response = await http.GetAsync(location, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+                if (!response.IsSuccessStatusCode)
+                {
+                    throw new RemoteConfigSourceException($"Configuration '{location}' answered {(int)response.StatusCode} {response.ReasonPhrase}.");
+                }
+
+                if (response.Content.Headers.ContentLength > MaxBytes)
+                {
+                    throw source.TooLarge();
+                }
+
+                await using var body = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+                return await source.ReadCapped(body, cancel).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException or UriFormatException or IOException)
+            {
+                throw new RemoteConfigSourceException($"Configuration '{location}' cannot be reached: {e.Message}", e);
+            }
+        }
+    }
 }

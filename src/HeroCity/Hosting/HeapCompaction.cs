@@ -6,7 +6,8 @@ namespace HeroCity.App;
 /// <summary>
 /// Start-up's work (the music, the textures) and the building of a scene leave large temporaries behind, and the
 /// collector leaves the gaps they free in its large-object heap. Once that work is done, and after each scene is
-/// built, one full compacting collection gives the gaps back; a scene change is where a short pause goes unseen.
+/// built, one full compacting collection gives the gaps back, and the C heap its freed pages; a scene change is
+/// where a short pause goes unseen.
 /// </summary>
 internal sealed class HeapCompaction : IDisposable
 {
@@ -42,6 +43,9 @@ internal sealed class HeapCompaction : IDisposable
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+
+        // The textures' pixels and the scene's build data went through the C heap too.
+        NativeHeap.Trim();
     }
 
     void OnSceneLoaded(Scene scene, LoadSceneMode mode) => due = true;

@@ -12,8 +12,8 @@ namespace HeroCity.App;
 
 /// <summary>
 /// Paints the house ads the placement surfaces show: the creative's colours, title, tagline and call to action on a
-/// board. Every board is painted at start-up and kept on the GPU, so each is sized for a board seen in the street
-/// (half the screen at most), not for the whole screen.
+/// board. A board is painted when a surface first draws it (see <see cref="OnDemandTextures{T}"/>), so each is
+/// sized for a board seen in the street (half the screen at most), not for the whole screen.
 /// </summary>
 internal static class HouseAdTextures
 {
@@ -25,20 +25,25 @@ internal static class HouseAdTextures
 
     static readonly string[] FontCandidates = ["/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"];
 
-    /// <summary>Every house ad's texture and the idle board, by texture key.</summary>
-    public static List<(string key, Image image)> Paint()
+    /// <summary>The painter of every house ad's board and of the idle board, by texture key.</summary>
+    public static Dictionary<string, Func<Image>> Painters()
+    {
+        var painters = new Dictionary<string, Func<Image>>(StringComparer.Ordinal) { [PlacementCreatives.IdleTextureKey] = () => WithFont(Idle) };
+        foreach (var ad in PlacementCreatives.All)
+        {
+            painters[PlacementCreatives.TextureKey(ad)] = () => WithFont(font => Creative(ad, font));
+        }
+
+        return painters;
+    }
+
+    static Image WithFont(Func<Font, Image> paint)
     {
         var path = FontCandidates.FirstOrDefault(File.Exists);
         var font = path is null ? GetFontDefault() : LoadFontEx(path, FontSize, null, 0);
         try
         {
-            var painted = new List<(string, Image)> { (PlacementCreatives.IdleTextureKey, Idle(font)) };
-            foreach (var ad in PlacementCreatives.All)
-            {
-                painted.Add((PlacementCreatives.TextureKey(ad), Creative(ad, font)));
-            }
-
-            return painted;
+            return paint(font);
         }
         finally
         {

@@ -9,48 +9,65 @@ namespace HeroCity.App;
 /// <summary>
 /// The textures materials name by key, painted with raylib's image functions, repeating and mipmapped. They are
 /// painted one a frame after the first frame, so the window shows at once; until then a key draws plain white.
+/// The house-ad boards are painted only while a surface shows them; until one is, it shows a switched-off screen.
 /// </summary>
 internal sealed class ProceduralTextures : IDisposable
 {
+    // Ten seconds at sixty frames a second: a board looked away from briefly keeps its texture.
+    const int BoardKeepFrames = 600;
+
     readonly Dictionary<string, Texture2D> byKey = new(StringComparer.Ordinal);
     readonly Texture2D white;
+    readonly Texture2D boardOff;
+    readonly OnDemandTextures<Texture2D> boards;
     readonly Queue<Action> toPaint = new();
     readonly int paintCount;
 
     public ProceduralTextures()
     {
         white = Upload(GenImageColor(4, 4, RlColor.White), mipmaps: false);
+        boardOff = Upload(GenImageColor(4, 4, new RlColor(30, 35, 43, 255)), mipmaps: false);
+        var painters = HouseAdTextures.Painters().ToDictionary(p => p.Key, p => (Func<Texture2D>)(() => Upload(p.Value(), mipmaps: true)), StringComparer.Ordinal);
+        boards = new OnDemandTextures<Texture2D>(painters, UnloadTexture, BoardKeepFrames);
         toPaint.Enqueue(() => Add(TextureKeys.Road, Road()));
         toPaint.Enqueue(() => Add(TextureKeys.Windows, Windows()));
         toPaint.Enqueue(() => Add(TextureKeys.Pavement, Pavement()));
         toPaint.Enqueue(() => Add(TextureKeys.Grass, Grass()));
         toPaint.Enqueue(() => Add(TextureKeys.Water, Water()));
         toPaint.Enqueue(() => Add(TextureKeys.Checker, GenImageChecked(64, 64, 32, 32, new RlColor(235, 235, 235, 255), new RlColor(190, 190, 190, 255))));
-        toPaint.Enqueue(() =>
-        {
-            foreach (var (key, image) in HouseAdTextures.Paint())
-            {
-                Add(key, image);
-            }
-        });
         paintCount = toPaint.Count;
         StartupWork.Add(() => 1f - (toPaint.Count / (float)paintCount));
     }
 
-    /// <summary>Paints the next texture still missing, if any (once a frame, after drawing).</summary>
+    /// <summary>Paints the next texture still missing, if any, and the boards asked for (once a frame, after drawing).</summary>
     public void PaintNext()
     {
         if (toPaint.Count > 0)
         {
             toPaint.Dequeue()();
         }
+
+        boards.AfterFrame();
     }
 
     /// <summary>Plain white, for untextured materials.</summary>
     public Texture2D White => white;
 
     /// <summary>The texture for a key; unknown or missing keys give plain white.</summary>
-    public Texture2D Get(string? key) => key is not null && byKey.TryGetValue(key, out var t) ? t : white;
+    public Texture2D Get(string? key)
+    {
+        if (key is null)
+        {
+            return white;
+        }
+
+        if (byKey.TryGetValue(key, out var t))
+        {
+            return t;
+        }
+
+        return boards.TryGet(key, out t) ? t : boards.Knows(key) ? boardOff : white;
+    }
 
     void Add(string key, Image image) => byKey[key] = Upload(image, mipmaps: true);
 
@@ -173,6 +190,8 @@ internal sealed class ProceduralTextures : IDisposable
         }
 
         byKey.Clear();
+        boards.Dispose();
+        UnloadTexture(boardOff);
         UnloadTexture(white);
     }
 }

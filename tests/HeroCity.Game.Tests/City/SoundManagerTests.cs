@@ -36,6 +36,28 @@ public class SoundManagerTests : GameTest
     }
 
     [Fact]
+    public void Starting_a_loop_lets_the_other_stored_loops_go_and_a_loop_let_go_plays_again_in_full()
+    {
+        var player = NewPlayer();
+        var pcm = new short[441];
+        pcm[7] = 1000;
+        player.Musics = SoundManager.MusicNames.Select(n => AudioClip.Stored(n, pcm.Length, 44100, true, () => (short[])pcm.Clone())).ToArray();
+        foreach (var clip in player.Musics)
+        {
+            _ = clip.pcm;
+        }
+
+        player.PlayMusic("gameplaymusic");
+        Assert.Equal([false, false, true, false], player.Musics.Select(c => c.isLoaded));
+
+        player.PlayMusic("mainmenumusic");
+        var buffer = new float[pcm.Length];
+        Assert.Equal(pcm.Length, player.Music.clip!.GetData(buffer, 0));
+        Assert.Equal(1000f / short.MaxValue, buffer[7]);
+        Assert.False(player.Musics[2].isLoaded);
+    }
+
+    [Fact]
     public void An_unknown_music_name_replays_the_clip_already_loaded()
     {
         var player = NewPlayer();

@@ -52,5 +52,25 @@ public sealed class MusicCacheTests : IDisposable
         Assert.Equal("loop 2", clips[0].name);
     }
 
+    [Fact]
+    public void A_loop_let_go_is_read_back_the_same_and_one_whose_file_vanished_is_rendered_again_not_silent()
+    {
+        var rendered = MusicCache.LoadOrRender(folder.FullName, "v", Render);
+        var loop = rendered[0];
+        var expected = loop.pcm.ToArray();
+
+        loop.Unload();
+        Assert.False(loop.isLoaded);
+        Assert.Equal(expected, loop.pcm.ToArray());
+        Assert.True(loop.isLoaded);
+
+        loop.Unload();
+        File.Delete(Path.Combine(folder.FullName, MusicCache.FileName));
+        var buffer = new float[expected.Length];
+        Assert.Equal(expected.Length, loop.GetData(buffer, 0));
+        Assert.Equal(2, renders);
+        Assert.Contains(buffer, v => v != 0f);
+    }
+
     public void Dispose() => folder.Delete(recursive: true);
 }

@@ -85,9 +85,22 @@ public class SoundManager : Behaviour
         if (index >= 0 && index < Musics.Length)
         {
             Music.clip = Musics[index];
+            UnloadOtherMusic(Music.clip);
         }
 
         Music.Play();
+    }
+
+    // Only the loop playing stays in memory; a stored one is read back from the data folder when next played.
+    void UnloadOtherMusic(AudioClip playing)
+    {
+        foreach (var clip in Musics)
+        {
+            if (clip != playing)
+            {
+                clip.Unload();
+            }
+        }
     }
 
     /// <summary>Plays an effect by name, overlapping the effects already sounding.</summary>

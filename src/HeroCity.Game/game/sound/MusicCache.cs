@@ -5,7 +5,8 @@ namespace HeroCity.Game.Sound;
 
 /// <summary>
 /// The synthesised music kept in the data folder, so a returning player does not wait for it again. The file names
-/// the build it was made by; another build renders afresh and replaces it.
+/// the build it was made by; another build renders afresh and replaces it. The clips it hands out read their samples
+/// from the file when played, so only the loop playing need be in memory.
 /// </summary>
 public static class MusicCache
 {
@@ -16,17 +17,16 @@ public static class MusicCache
     public static AudioClip[] LoadOrRender(string folder, string build, Func<AudioClip[]> render)
     {
         var path = Path.Combine(folder, FileName);
-        if (TryRead(path, build) is { } cached)
+        if (TryRead(path, build, render) is { } cached)
         {
             return cached;
         }
 
         var clips = render();
-        TryWrite(path, build, clips);
-        return clips;
+        return TryWrite(path, build, clips) ? TryRead(path, build, render) ?? clips : clips;
     }
 
-    static AudioClip[]? TryRead(string path, string build)
+    static AudioClip[]? TryRead(string path, string build, Func<AudioClip[]> render)
     {
         try
         {
@@ -60,9 +60,9 @@ public static class MusicCache
                     return null;
                 }
 
-                var pcm = new short[length];
-                stream.ReadExactly(MemoryMarshal.AsBytes(pcm.AsSpan()));
-                clips[i] = AudioClip.FromPcm(name, pcm, frequency, loopable);
+                var (index, at) = (i, stream.Position);
+                stream.Seek(length * 2L, SeekOrigin.Current);
+                clips[i] = AudioClip.Stored(name, length, frequency, loopable, () => ReadSamples(path, build, at, length) ?? RenderAgain(render, index, length));
             }
 
             return clips;
@@ -74,7 +74,37 @@ public static class MusicCache
         }
     }
 
-    static void TryWrite(string path, string build, AudioClip[] clips)
+    // The file as it was opened: the same build's, long enough; else null.
+    static short[]? ReadSamples(string path, string build, long at, int length)
+    {
+        try
+        {
+            using var reader = new BinaryReader(File.OpenRead(path));
+            if (reader.ReadString() != Magic || reader.ReadString() != build || at + (length * 2L) > reader.BaseStream.Length)
+            {
+                return null;
+            }
+
+            reader.BaseStream.Position = at;
+            var pcm = new short[length];
+            reader.BaseStream.ReadExactly(MemoryMarshal.AsBytes(pcm.AsSpan()));
+            return pcm;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return null;
+        }
+    }
+
+    // The file went away or changed under the running game: the loop is rendered again rather than left silent.
+    static short[] RenderAgain(Func<AudioClip[]> render, int index, int length)
+    {
+        Debug.LogWarning("Music cache gone or changed; rendering the music again.");
+        var clips = render();
+        return index < clips.Length ? clips[index].pcm.ToArray() : new short[length];
+    }
+
+    static bool TryWrite(string path, string build, AudioClip[] clips)
     {
         var temporary = path + ".tmp";
         try
@@ -96,6 +126,7 @@ public static class MusicCache
 
             // A half-written cache must never be read as whole: it only takes the real name once complete.
             File.Move(temporary, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -107,6 +138,8 @@ public static class MusicCache
             catch (IOException)
             {
             }
+
+            return false;
         }
     }
 }
