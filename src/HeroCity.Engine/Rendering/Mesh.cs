@@ -9,7 +9,11 @@ namespace HeroCity.Engine;
 /// </summary>
 public sealed class Mesh
 {
+    /// <summary>Segments round a built-in round shape (sphere, capsule, cylinder, cone) at full detail.</summary>
+    public const int FullSegments = 24;
+
     static readonly Mesh?[] primitives = new Mesh?[Enum.GetValues<PrimitiveType>().Length];
+    static readonly Dictionary<(PrimitiveType, int), Mesh> coarser = new();
 
     Vector3[] vertexArray = [];
     Vector3[] normalArray = [];
@@ -153,10 +157,32 @@ public sealed class Mesh
             throw new ArgumentOutOfRangeException(nameof(type), type, "Not a built-in shape.");
         }
 
-        return primitives[index] ??= Build(type);
+        return primitives[index] ??= Build(type, FullSegments);
     }
 
-    static Mesh Build(PrimitiveType type)
+    /// <summary>
+    /// The shared mesh of a built-in shape with <paramref name="segments"/> round its round shapes (at least 6, at
+    /// most <see cref="FullSegments"/>): the same size and texture layout in fewer triangles, for drawing many small
+    /// characters cheaply. Flat shapes are the same at any detail.
+    /// </summary>
+    public static Mesh Primitive(PrimitiveType type, int segments)
+    {
+        segments = Math.Clamp(segments, 6, FullSegments);
+        if (segments == FullSegments || type is not (PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder or PrimitiveType.Cone))
+        {
+            return Primitive(type);
+        }
+
+        if (!coarser.TryGetValue((type, segments), out var mesh))
+        {
+            mesh = Build(type, segments);
+            coarser.Add((type, segments), mesh);
+        }
+
+        return mesh;
+    }
+
+    static Mesh Build(PrimitiveType type, int segments)
     {
         var builder = new MeshBuilder();
         switch (type)
@@ -165,13 +191,13 @@ public sealed class Mesh
                 PrimitiveShapes.Cube(builder);
                 break;
             case PrimitiveType.Sphere:
-                PrimitiveShapes.Sphere(builder, 0.5f, 24, 16);
+                PrimitiveShapes.Sphere(builder, 0.5f, segments, segments / 3 * 2);
                 break;
             case PrimitiveType.Cylinder:
-                PrimitiveShapes.Cylinder(builder, 0.5f, 2f, 24);
+                PrimitiveShapes.Cylinder(builder, 0.5f, 2f, segments);
                 break;
             case PrimitiveType.Capsule:
-                PrimitiveShapes.Capsule(builder, 0.5f, 2f, 24, 8);
+                PrimitiveShapes.Capsule(builder, 0.5f, 2f, segments, segments / 3);
                 break;
             case PrimitiveType.Plane:
                 PrimitiveShapes.Plane(builder, 10f);
@@ -180,7 +206,7 @@ public sealed class Mesh
                 PrimitiveShapes.Quad(builder);
                 break;
             case PrimitiveType.Cone:
-                PrimitiveShapes.Cone(builder, 0.5f, 1f, 24);
+                PrimitiveShapes.Cone(builder, 0.5f, 1f, segments);
                 break;
         }
 

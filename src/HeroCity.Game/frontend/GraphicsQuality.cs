@@ -27,8 +27,8 @@ public static class GraphicsQuality
     static readonly (int level, int msaa, float scale, float distance)[] Levels =
     [
         default,
-        (0, 0, 0.6f, 0.55f),
-        (1, 0, 0.85f, 0.75f),
+        (0, 0, 0.4f, 0.55f),
+        (1, 0, 0.7f, 0.75f),
         (3, 4, 1f, 1f),
     ];
 

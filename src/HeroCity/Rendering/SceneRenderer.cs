@@ -36,6 +36,11 @@ internal sealed class SceneRenderer : IDisposable
     float drawDistance;
     float minRadiusPerMetre;
 
+    // For the detail of round shapes: this frame's level, where the eye is, and a pixel's size one metre away.
+    RenderQuality detail;
+    Vector3 viewPoint;
+    float pixelPerMetre;
+
     public SceneRenderer(GpuMeshes meshes)
     {
         this.meshes = meshes;
@@ -74,8 +79,11 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullGlFrontFaces);
         Rlgl.EnableBackfaceCulling();
         var quality = RenderQuality.Current;
+        detail = quality;
+        viewPoint = eye;
         drawDistance = far;
-        minRadiusPerMetre = quality.MinPixels * MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad) * 2f / MathF.Max(1, height);
+        pixelPerMetre = MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad) * 2f / MathF.Max(1, height);
+        minRadiusPerMetre = quality.MinPixels * pixelPerMetre;
         shader.SetFrame(eye, far, quality.FadeStartFor(RenderSettings.fadeStart));
 
         DrawnCount = 0;
@@ -141,7 +149,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < opaque.Count; i++)
         {
             var r = opaque[i];
-            DrawRenderer(r.mesh!, r.material, r.transform.localToWorldMatrix);
+            DrawRenderer(Detailed(r), r.material, r.transform.localToWorldMatrix);
         }
 
         opaque.Clear();
@@ -177,7 +185,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < transparent.Count; i++)
         {
             var r = transparent[i];
-            DrawRenderer(r.mesh!, r.material, r.transform.localToWorldMatrix);
+            DrawRenderer(Detailed(r), r.material, r.transform.localToWorldMatrix);
         }
 
         transparent.Clear();
@@ -192,6 +200,14 @@ internal sealed class SceneRenderer : IDisposable
         var distance = Vector3.Distance(eye, b.center);
         nearest = distance - radius;
         return nearest <= drawDistance && radius >= distance * minRadiusPerMetre && camera.SeesSphere(b.center, radius);
+    }
+
+    // A round part small on screen is drawn in the level's fewer segments; one the eye is close to keeps its curve.
+    EngineMesh Detailed(MeshRenderer r)
+    {
+        var b = r.bounds;
+        var pixels = b.extents.Length() / MathF.Max(1e-4f, Vector3.Distance(viewPoint, b.center) * pixelPerMetre);
+        return detail.Detailed(r.mesh!, pixels);
     }
 
     unsafe void DrawRenderer(EngineMesh mesh, Material m, Matrix4x4 world)

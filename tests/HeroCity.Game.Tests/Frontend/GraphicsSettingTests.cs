@@ -25,12 +25,12 @@ public sealed class GraphicsSettingTests : GameTest
         UiTest.ClickButton("GraphicsLow");
 
         Assert.Equal((int)GraphicsChoice.Low, PlayerPrefs.GetInt(GraphicsQuality.PrefKey));
-        Assert.Equal((0, 0, 0.6f, 0.55f), Drawn());
+        Assert.Equal((0, 0, 0.4f, 0.55f), Drawn());
         Assert.Equal(lit, Lit("GraphicsLow"));
         Assert.NotEqual(lit, Lit("GraphicsAutomatic"));
 
         UiTest.ClickButton("GraphicsMedium");
-        Assert.Equal((1, 0, 0.85f, 0.75f), Drawn());
+        Assert.Equal((1, 0, 0.7f, 0.75f), Drawn());
     }
 
     [Theory]

@@ -66,6 +66,41 @@ public class PrimitiveMeshTests
         }
     }
 
+    [Theory]
+    [InlineData(PrimitiveType.Sphere, 8)]
+    [InlineData(PrimitiveType.Sphere, 12)]
+    [InlineData(PrimitiveType.Capsule, 8)]
+    [InlineData(PrimitiveType.Capsule, 12)]
+    [InlineData(PrimitiveType.Cylinder, 8)]
+    [InlineData(PrimitiveType.Cone, 12)]
+    public void A_coarser_round_shape_keeps_its_size_and_outward_faces_in_fewer_triangles(PrimitiveType type, int segments)
+    {
+        var full = Mesh.Primitive(type);
+        var coarse = Mesh.Primitive(type, segments);
+
+        Assert.True(coarse.IsValid(out var problem), problem);
+        Assert.Equal(type, coarse.primitiveType);
+        AssertNear(full.bounds.size, coarse.bounds.size);
+        AssertNear(Vector3.Zero, coarse.bounds.center);
+        Assert.InRange(coarse.triangles.Length, 1, full.triangles.Length * segments / Mesh.FullSegments);
+        Assert.Same(coarse, Mesh.Primitive(type, segments));
+        var v = coarse.vertices;
+        var t = coarse.triangles;
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            Assert.True(face.LengthSquared() < 1e-10f || Vector3.Dot(face, v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) > 0f, $"{type} triangle {i / 3} faces inwards");
+        }
+    }
+
+    [Theory]
+    [InlineData(PrimitiveType.Cube, 8)]
+    [InlineData(PrimitiveType.Plane, 8)]
+    [InlineData(PrimitiveType.Sphere, Mesh.FullSegments)]
+    [InlineData(PrimitiveType.Capsule, 99)]
+    public void Flat_shapes_and_full_detail_are_the_shared_mesh(PrimitiveType type, int segments) =>
+        Assert.Same(Mesh.Primitive(type), Mesh.Primitive(type, segments));
+
     [Fact]
     public void A_built_mesh_reports_mismatched_arrays_and_bumps_its_version_on_change()
     {
